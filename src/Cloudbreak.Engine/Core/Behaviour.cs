@@ -1,0 +1,138 @@
+using System.Collections;
+using Cloudbreak.Engine.Timing;
+
+namespace Cloudbreak.Engine.Core;
+
+/// <summary>
+/// A component with a lifecycle. The runtime calls, in this order:
+/// <see cref="Awake"/> once, when the object is first active (settings applied);
+/// <see cref="OnEnable"/> each time it becomes enabled and active in the hierarchy;
+/// <see cref="Start"/> once, before its first frame step;
+/// <see cref="FixedUpdate"/> per physics step, <see cref="Update"/> and <see cref="LateUpdate"/> per frame;
+/// <see cref="OnDisable"/> when it stops being enabled and active; <see cref="OnDestroy"/> at the end of the
+/// frame in which it was destroyed (only if it was awoken); <see cref="OnApplicationPause"/> when the window
+/// loses or regains focus. Routines started here stop when the behaviour is disabled or destroyed.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+    internal readonly int[] LoopSlots = [-1, -1, -1];
+    internal readonly List<Routine> Routines = [];
+
+    internal bool Awoken { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal bool StartQueued { get; set; }
+
+    /// <summary>Whether the lifecycle currently counts this behaviour as enabled (its OnEnable ran and OnDisable did not).</summary>
+    internal bool IsLive { get; set; }
+
+    internal BehaviourHooks Hooks { get; private set; }
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+                return;
+            _enabled = value;
+            GameObjectOrNull?.Runtime?.Lifecycle.RefreshBehaviour(this);
+        }
+    }
+
+    internal void SetEnabledSilently(bool enabled) => _enabled = enabled;
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && GameObjectOrNull is { ActiveInHierarchy: true };
+
+    internal GameObject? GameObjectOrNull => OwnerOrNull;
+
+    internal override void OnAttached()
+    {
+        Hooks = BehaviourHooks.For(GetType());
+    }
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void FixedUpdate()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void LateUpdate()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    protected internal virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    /// <summary>A trigger contact began between a collider of this object and <paramref name="other"/>.</summary>
+    protected internal virtual void OnTriggerEnter2D(Physics.Collider2D other)
+    {
+    }
+
+    /// <summary>A trigger contact goes on (once per physics step).</summary>
+    protected internal virtual void OnTriggerStay2D(Physics.Collider2D other)
+    {
+    }
+
+    /// <summary>A trigger contact ended (also when either side is disabled or destroyed).</summary>
+    protected internal virtual void OnTriggerExit2D(Physics.Collider2D other)
+    {
+    }
+
+    /// <summary>
+    /// Starts a routine owned by this behaviour. Its first step runs at once, inside this call; later
+    /// steps run after the frame step of later frames. Returns null when the behaviour is not active.
+    /// </summary>
+    public Routine? StartRoutine(IEnumerator routine)
+    {
+        var runtime = GameObjectOrNull?.Runtime;
+        if (runtime is null || !IsActiveAndEnabled)
+        {
+            Diagnostics.Log.Error($"Routine could not start on {Name} ({GetType().Name}): the behaviour is not active.");
+            return null;
+        }
+        return runtime.Routines.Start(this, routine);
+    }
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is not null && ReferenceEquals(routine.Owner, this))
+            routine.Stop();
+    }
+
+    public void StopAllRoutines()
+    {
+        for (var i = Routines.Count - 1; i >= 0; i--)
+            Routines[i].Stop();
+        Routines.Clear();
+    }
+
+    /// <summary>Scaled seconds of the current frame, a shortcut for <see cref="Time.DeltaTime"/>.</summary>
+    protected static float DeltaTime => Time.DeltaTime;
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Cloudbreak.Engine.Core;
+
+namespace Cloudbreak.Engine.Rendering;
+
+/// <summary>
+/// Draws a sprite at its object's place, tinted by <see cref="color"/>, flipped on either axis, with a
+/// flash amount that mixes <see cref="flashColor"/> over it (hit flashes). Drawn in sorting-layer then
+/// sorting-order order.
+/// </summary>
+public class SpriteRenderer : Behaviour, IRenderer
+{
+    public Sprite? sprite;
+    public Color color = Color.White;
+    public bool flipX;
+    public bool flipY;
+    public int sortingLayer;
+    public int sortingOrder;
+
+    /// <summary>0 shows the sprite as drawn, 1 fills it with the flash colour.</summary>
+    public float flashAmount;
+
+    public Color flashColor = Color.White;
+
+    /// <summary>When set, the sprite is stretched to this size in world units instead of its own.</summary>
+    public Vector2 size;
+
+    public int SortingLayer => sortingLayer;
+
+    public int SortingOrder => sortingOrder;
+
+    /// <summary>World-space bounds of the drawn sprite (axis-aligned, ignoring rotation).</summary>
+    public RectF Bounds
+    {
+        get
+        {
+            if (sprite is null)
+                return new RectF(Transform.Position.X, Transform.Position.Y, 0, 0);
+            var s = DrawSize();
+            var p = Transform.Position;
+            return new RectF(p.X - s.X * sprite.Pivot.X, p.Y - s.Y * sprite.Pivot.Y, s.X, s.Y);
+        }
+    }
+
+    private Vector2 DrawSize()
+    {
+        var baseSize = size != Vector2.Zero ? size : sprite!.Size;
+        var scale = Transform.LossyScale;
+        return new Vector2(MathF.Abs(baseSize.X * scale.X), MathF.Abs(baseSize.Y * scale.Y));
+    }
+
+    protected internal override void OnEnable() => GameObject.Runtime.Rendering.Add(this);
+
+    protected internal override void OnDisable() => GameObject.Runtime.Rendering.Remove(this);
+
+    public virtual void Emit(RenderFrame frame, Camera camera)
+    {
+        if (sprite is null || color.A <= 0f)
+            return;
+        var worldSize = DrawSize();
+        var ppu = camera.PixelsPerUnit;
+        var pixelSize = worldSize * ppu;
+        var center = camera.WorldToScreen(Transform.Position);
+        // Cull against the screen with the larger side as a radius, so rotation never hides a visible sprite.
+        var reach = MathF.Max(pixelSize.X, pixelSize.Y);
+        var screen = Camera.ScreenSize;
+        if (center.X + reach < 0 || center.X - reach > screen.X || center.Y + reach < 0 || center.Y - reach > screen.Y)
+            return;
+        var scale = Transform.LossyScale;
+        frame.Commands.Add(new DrawCommand
+        {
+            Kind = DrawKind.Sprite,
+            Texture = sprite.Texture,
+            Source = sprite.Rect,
+            Position = center,
+            Size = pixelSize,
+            Origin = new Vector2(sprite.Pivot.X, 1f - sprite.Pivot.Y),
+            Rotation = -Transform.Rotation,
+            Tint = color,
+            Flash = flashAmount,
+            FlashColor = flashColor,
+            FlipX = flipX ^ (scale.X < 0),
+            FlipY = flipY ^ (scale.Y < 0),
+        });
+    }
+}

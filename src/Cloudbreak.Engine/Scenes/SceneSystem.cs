@@ -1,0 +1,141 @@
+using Cloudbreak.Engine.Content;
+using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Diagnostics;
+
+namespace Cloudbreak.Engine.Scenes;
+
+/// <summary>
+/// The loaded scenes and the build list (scene asset paths by build index). Loads requested during a
+/// frame happen at its end, after deferred destruction; objects marked to be kept move to a scene of
+/// their own and survive every load.
+/// </summary>
+public sealed class SceneSystem
+{
+    private readonly Runtime _runtime;
+    private readonly List<Scene> _loaded = [];
+    private readonly List<(int Index, LoadSceneMode Mode)> _pending = [];
+    private readonly List<GameObject> _scratch = [];
+
+    internal SceneSystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        KeptScene = new Scene("DontDestroyOnLoad", -1, "");
+        ActiveScene = new Scene("Untitled", -1, "");
+        _loaded.Add(ActiveScene);
+    }
+
+    /// <summary>Scene asset paths by build index (for example "scenes/home").</summary>
+    public List<string> BuildList { get; } = [];
+
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>Holds the objects that survive scene loads.</summary>
+    public Scene KeptScene { get; }
+
+    public IReadOnlyList<Scene> Loaded => _loaded;
+
+    public bool HasPendingLoad => _pending.Count > 0;
+
+    /// <summary>Raised after a scene was loaded and its objects activated.</summary>
+    public event Action<Scene, LoadSceneMode>? SceneLoaded;
+
+    /// <summary>Every scene whose objects are in play: the loaded ones and the kept-objects scene.</summary>
+    public IEnumerable<Scene> AllWithKept()
+    {
+        foreach (var s in _loaded)
+            yield return s;
+        yield return KeptScene;
+    }
+
+    /// <summary>Asks for a scene by build index; it loads at the end of the frame. False (and a logged error) for an unknown index.</summary>
+    public bool LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (!HasScene(buildIndex))
+        {
+            Log.Error($"Scene {buildIndex} is not in the build list ({BuildList.Count} scenes: 0 to {BuildList.Count - 1}); staying in the current scene.");
+            return false;
+        }
+        _pending.Add((buildIndex, mode));
+        return true;
+    }
+
+    public bool HasScene(int buildIndex) =>
+        buildIndex >= 0 && buildIndex < BuildList.Count && !string.IsNullOrEmpty(BuildList[buildIndex]);
+
+    public void DontDestroyOnLoad(GameObject go)
+    {
+        var root = go.Transform.Root.GameObject;
+        if (ReferenceEquals(root.Scene, KeptScene))
+            return;
+        root.Scene.RemoveRoot(root);
+        root.SetSceneRecursive(KeptScene);
+        KeptScene.AddRoot(root);
+    }
+
+    /// <summary>Performs the requested loads; called by the runtime at the end of a frame.</summary>
+    internal void ProcessPending()
+    {
+        while (_pending.Count > 0)
+        {
+            var (index, mode) = _pending[0];
+            _pending.RemoveAt(0);
+            LoadNow(index, mode);
+        }
+    }
+
+    /// <summary>Loads a scene at once (tests, start-up).</summary>
+    public Scene? LoadNow(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (!HasScene(buildIndex))
+        {
+            Log.Error($"Scene {buildIndex} is not in the build list; nothing was loaded.");
+            return null;
+        }
+        var path = BuildList[buildIndex];
+        var asset = _runtime.Content.Load<SceneAsset>(path);
+        if (asset is null)
+            return null;
+        return LoadAsset(asset, buildIndex, mode);
+    }
+
+    /// <summary>Loads a scene asset at once, whether or not it is in the build list.</summary>
+    public Scene LoadAsset(SceneAsset asset, int buildIndex = -1, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (mode == LoadSceneMode.Single)
+            UnloadAll();
+        var scene = new Scene(asset.Name, buildIndex, asset.Path);
+        _loaded.Add(scene);
+        var previousActive = ActiveScene;
+        ActiveScene = scene;
+        asset.Instantiate(_runtime, scene);
+        if (mode == LoadSceneMode.Additive)
+            ActiveScene = previousActive.IsLoaded ? previousActive : scene;
+        Log.Info($"Scene loaded: {scene.Name} (#{buildIndex}, {mode})");
+        SceneLoaded?.Invoke(scene, mode);
+        return scene;
+    }
+
+    /// <summary>Creates an empty scene and makes it active (tests and tools).</summary>
+    public Scene CreateEmpty(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (mode == LoadSceneMode.Single)
+            UnloadAll();
+        var scene = new Scene(name, -1, "");
+        _loaded.Add(scene);
+        ActiveScene = scene;
+        return scene;
+    }
+
+    private void UnloadAll()
+    {
+        foreach (var scene in _loaded)
+        {
+            _scratch.Clear();
+            _scratch.AddRange(scene.Roots);
+            foreach (var root in _scratch)
+                _runtime.DestroyImmediateInternal(root);
+            scene.IsLoaded = false;
+        }
+        _loaded.Clear();
+    }
+}
