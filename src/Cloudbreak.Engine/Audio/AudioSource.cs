@@ -25,7 +25,7 @@ public sealed class AudioSource : Behaviour
 
     public bool IsPlaying => _voice != 0 && AudioDevice.Backend.IsVoicePlaying(_voice);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (playOnAwake)
             Play();
@@ -56,7 +56,7 @@ public sealed class AudioSource : Behaviour
             AudioDevice.Backend.PlayOneShot(oneShot, v);
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 
     private static float Effective(float v) => AudioDevice.Muted ? 0f : v;
 }

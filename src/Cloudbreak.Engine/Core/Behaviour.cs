@@ -54,54 +54,78 @@ public abstract class Behaviour : Component
         Hooks = BehaviourHooks.For(GetType());
     }
 
-    protected internal virtual void Awake()
+    internal void CallAwake() => Awake();
+
+    internal void CallOnEnable() => OnEnable();
+
+    internal void CallStart() => Start();
+
+    internal void CallFixedUpdate() => FixedUpdate();
+
+    internal void CallUpdate() => Update();
+
+    internal void CallLateUpdate() => LateUpdate();
+
+    internal void CallOnDisable() => OnDisable();
+
+    internal void CallOnDestroy() => OnDestroy();
+
+    internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
+
+    internal void CallOnTriggerEnter2D(Physics.Collider2D other) => OnTriggerEnter2D(other);
+
+    internal void CallOnTriggerStay2D(Physics.Collider2D other) => OnTriggerStay2D(other);
+
+    internal void CallOnTriggerExit2D(Physics.Collider2D other) => OnTriggerExit2D(other);
+
+    protected virtual void Awake()
     {
     }
 
-    protected internal virtual void OnEnable()
+    protected virtual void OnEnable()
     {
     }
 
-    protected internal virtual void Start()
+    protected virtual void Start()
     {
     }
 
-    protected internal virtual void FixedUpdate()
+    protected virtual void FixedUpdate()
     {
     }
 
-    protected internal virtual void Update()
+    protected virtual void Update()
     {
     }
 
-    protected internal virtual void LateUpdate()
+    protected virtual void LateUpdate()
     {
     }
 
-    protected internal virtual void OnDisable()
+    protected virtual void OnDisable()
     {
     }
 
-    protected internal virtual void OnDestroy()
+    protected virtual void OnDestroy()
     {
     }
 
-    protected internal virtual void OnApplicationPause(bool paused)
+    protected virtual void OnApplicationPause(bool paused)
     {
     }
 
     /// <summary>A trigger contact began between a collider of this object and <paramref name="other"/>.</summary>
-    protected internal virtual void OnTriggerEnter2D(Physics.Collider2D other)
+    protected virtual void OnTriggerEnter2D(Physics.Collider2D other)
     {
     }
 
     /// <summary>A trigger contact goes on (once per physics step).</summary>
-    protected internal virtual void OnTriggerStay2D(Physics.Collider2D other)
+    protected virtual void OnTriggerStay2D(Physics.Collider2D other)
     {
     }
 
     /// <summary>A trigger contact ended (also when either side is disabled or destroyed).</summary>
-    protected internal virtual void OnTriggerExit2D(Physics.Collider2D other)
+    protected virtual void OnTriggerExit2D(Physics.Collider2D other)
     {
     }
 

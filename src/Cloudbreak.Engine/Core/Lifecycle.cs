@@ -17,9 +17,9 @@ internal sealed class Lifecycle
 
     public Lifecycle()
     {
-        _callUpdate = b => Guard(b, "Update", static x => x.Update());
-        _callLateUpdate = b => Guard(b, "LateUpdate", static x => x.LateUpdate());
-        _callFixedUpdate = b => Guard(b, "FixedUpdate", static x => x.FixedUpdate());
+        _callUpdate = b => Guard(b, "Update", static x => x.CallUpdate());
+        _callLateUpdate = b => Guard(b, "LateUpdate", static x => x.CallLateUpdate());
+        _callFixedUpdate = b => Guard(b, "FixedUpdate", static x => x.CallFixedUpdate());
     }
 
     public BehaviourLoop UpdateLoop { get; } = new(0);
@@ -61,7 +61,7 @@ internal sealed class Lifecycle
                 if (active && !b.Awoken)
                 {
                     b.Awoken = true;
-                    Guard(b, "Awake", static x => x.Awake());
+                    Guard(b, "Awake", static x => x.CallAwake());
                     if (!go.ActiveInHierarchy)
                         return; // Awake switched its own object off; that call already ran the rest.
                 }
@@ -90,12 +90,12 @@ internal sealed class Lifecycle
             if (!b.Awoken)
             {
                 b.Awoken = true;
-                Guard(b, "Awake", static x => x.Awake());
+                Guard(b, "Awake", static x => x.CallAwake());
                 if (!(b.Enabled && go.ActiveInHierarchy) || b.IsLive)
                     return;
             }
             b.IsLive = true;
-            Guard(b, "OnEnable", static x => x.OnEnable());
+            Guard(b, "OnEnable", static x => x.CallOnEnable());
             if (!b.IsLive)
                 return;
             if (b.Started)
@@ -111,7 +111,7 @@ internal sealed class Lifecycle
             b.IsLive = false;
             Unregister(b);
             b.StopAllRoutines();
-            Guard(b, "OnDisable", static x => x.OnDisable());
+            Guard(b, "OnDisable", static x => x.CallOnDisable());
         }
     }
 
@@ -129,7 +129,7 @@ internal sealed class Lifecycle
                 if (!b.IsLive || b.Started)
                     continue;
                 b.Started = true;
-                Guard(b, "Start", static x => x.Start());
+                Guard(b, "Start", static x => x.CallStart());
                 if (b.IsLive)
                     Register(b);
             }

@@ -127,7 +127,7 @@ public sealed class Runtime : IDisposable
             return;
         IsPaused = paused;
         foreach (var b in FindObjectsOfType<Behaviour>())
-            Lifecycle.Guard(b, "OnApplicationPause", x => x.OnApplicationPause(paused));
+            Lifecycle.Guard(b, "OnApplicationPause", x => x.CallOnApplicationPause(paused));
     }
 
     public GameObject CreateObject(string name = "GameObject") => new(name, this, activate: true);
@@ -214,7 +214,7 @@ public sealed class Runtime : IDisposable
             Lifecycle.Unregister(b);
             b.StopAllRoutines();
             if (b.Awoken)
-                Lifecycle.Guard(b, "OnDestroy", static x => x.OnDestroy());
+                Lifecycle.Guard(b, "OnDestroy", static x => x.CallOnDestroy());
         }
         c.OnDestroyedInternal();
         c.IsDestroyed = true;

@@ -58,9 +58,9 @@ public sealed class Camera : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => EnabledCameras.Add(this);
+    protected override void OnEnable() => EnabledCameras.Add(this);
 
-    protected internal override void OnDisable() => EnabledCameras.Remove(this);
+    protected override void OnDisable() => EnabledCameras.Remove(this);
 
     internal static void ResetAll() => EnabledCameras.Clear();
 }

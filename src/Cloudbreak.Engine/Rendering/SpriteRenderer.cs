@@ -49,9 +49,9 @@ public class SpriteRenderer : Behaviour, IRenderer
         return new Vector2(MathF.Abs(baseSize.X * scale.X), MathF.Abs(baseSize.Y * scale.Y));
     }
 
-    protected internal override void OnEnable() => GameObject.Runtime.Rendering.Add(this);
+    protected override void OnEnable() => GameObject.Runtime.Rendering.Add(this);
 
-    protected internal override void OnDisable() => GameObject.Runtime.Rendering.Remove(this);
+    protected override void OnDisable() => GameObject.Runtime.Rendering.Remove(this);
 
     public virtual void Emit(RenderFrame frame, Camera camera)
     {

@@ -18,9 +18,9 @@ public sealed class TextRenderer : Behaviour, IRenderer
 
     public int SortingOrder => sortingOrder;
 
-    protected internal override void OnEnable() => GameObject.Runtime.Rendering.Add(this);
+    protected override void OnEnable() => GameObject.Runtime.Rendering.Add(this);
 
-    protected internal override void OnDisable() => GameObject.Runtime.Rendering.Remove(this);
+    protected override void OnDisable() => GameObject.Runtime.Rendering.Remove(this);
 
     public void Emit(RenderFrame frame, Camera camera)
     {

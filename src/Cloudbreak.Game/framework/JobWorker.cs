@@ -1,0 +1,19 @@
+namespace Cloudbreak.Game.Framework;
+
+/// <summary>Hooks that platform glue can fill to react to framework events. Nothing in the game fills them.</summary>
+public sealed class JobWorker : Singleton<JobWorker>
+{
+    /// <summary>Raised with the scene name by every singleton when it first becomes active.</summary>
+    public Action<string>? onEnterScene;
+
+    /// <summary>Raised before the store page is opened.</summary>
+    public Action? onLink2Store;
+
+    /// <summary>Raised when a fixed banner ad is wanted.</summary>
+    public Action? onShowFixedBanner;
+
+    protected override void Start()
+    {
+        // The worker's own start counts no scene: it would ask for itself while starting.
+    }
+}
