@@ -350,7 +350,7 @@ public sealed class ContentDatabase
         if (ctx.Errors.Count == 0)
         {
             var list = new ContentErrorList(ctx.File);
-            asset.Validate(list);
+            asset.CallValidate(list);
             ctx.Errors.AddRange(list.Errors);
         }
         errors.AddRange(ctx.Errors);

@@ -8,7 +8,9 @@ namespace Cloudbreak.Engine.Content;
 public abstract class DataAsset : Asset
 {
     /// <summary>Checks the loaded values; report problems through <paramref name="errors"/>.</summary>
-    protected internal virtual void Validate(ContentErrorList errors)
+    protected virtual void Validate(ContentErrorList errors)
     {
     }
+
+    internal void CallValidate(ContentErrorList errors) => Validate(errors);
 }

@@ -1,0 +1,45 @@
+using Cloudbreak.Engine.Content;
+using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Diagnostics;
+using Cloudbreak.Engine.Hosting;
+using Cloudbreak.Engine.Timing;
+
+namespace Cloudbreak.Tests;
+
+/// <summary>
+/// A fresh runtime over a content folder, an empty scene, a manual clock and a log capture, torn
+/// down afterwards. Frames are 1/60 s unless a test says otherwise.
+/// </summary>
+public sealed class TestRuntime : IDisposable
+{
+    private readonly IClock _previousClock;
+
+    public TestRuntime(string? contentRoot = null, float frameSeconds = 1f / 60f)
+    {
+        _previousClock = Clock.Current;
+        Clock.Current = ClockNow = new ManualClock();
+        TypeRegistry.Register(typeof(Cloudbreak.Game.GameAssembly).Assembly);
+        TypeRegistry.Register(typeof(TestRuntime).Assembly);
+        Log.AddSink(LogLines);
+        Runtime = new Runtime(new ContentDatabase(contentRoot ?? ContentDatabase.FindContentRoot()));
+        Runtime.Scenes.CreateEmpty("test");
+        Host = new HeadlessHost(Runtime, frameSeconds);
+    }
+
+    public Runtime Runtime { get; }
+
+    public HeadlessHost Host { get; }
+
+    public ManualClock ClockNow { get; }
+
+    public MemoryLogSink LogLines { get; } = new();
+
+    public void Step(int frames = 1) => Host.Run(frames);
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        Log.RemoveSink(LogLines);
+        Clock.Current = _previousClock;
+    }
+}
