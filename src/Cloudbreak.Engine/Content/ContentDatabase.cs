@@ -100,6 +100,40 @@ public sealed class ContentDatabase
         return true;
     }
 
+    /// <summary>
+    /// Reads a plain record from JSON text that did not come from the content folder (a stored record, a
+    /// reply): a fresh <typeparamref name="T"/> with the members the text names. Throws a
+    /// <see cref="ContentException"/> naming <paramref name="source"/> when the text is not such a record.
+    /// </summary>
+    public T FromJson<T>(string json, string source) where T : class, new()
+    {
+        var record = new T();
+        ApplyJson(record, json, source);
+        return record;
+    }
+
+    /// <summary>Sets the members named in JSON text on an existing object; throws a <see cref="ContentException"/> on the first problem.</summary>
+    public void ApplyJson(object target, string json, string source)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(json, JsonOptions);
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(source, "$", $"not valid JSON (line {e.LineNumber + 1}, byte {e.BytePositionInLine + 1})");
+        }
+        using (doc)
+        {
+            var ctx = new MappingContext(this, source);
+            ValueMapper.ApplyMembers(target, doc.RootElement, "$", ctx, new HashSet<string> { "type" });
+            foreach (var r in ctx.References)
+                ctx.Error(r.JsonPath, "a record cannot refer to scene objects");
+            ThrowIfAny(ctx);
+        }
+    }
+
     /// <summary>Every separate problem of the last failed load (a file may have several).</summary>
     public IReadOnlyList<ContentException> LastErrors { get; private set; } = [];
 

@@ -8,7 +8,7 @@ namespace Cloudbreak.Engine.Rendering;
 /// flash amount that mixes <see cref="flashColor"/> over it (hit flashes). Drawn in sorting-layer then
 /// sorting-order order.
 /// </summary>
-public class SpriteRenderer : Behaviour, IRenderer
+public class SpriteRenderer : Behaviour, IRenderer, ISpriteDisplay
 {
     public Sprite? sprite;
     public Color color = Color.White;
@@ -24,6 +24,12 @@ public class SpriteRenderer : Behaviour, IRenderer
 
     /// <summary>When set, the sprite is stretched to this size in world units instead of its own.</summary>
     public Vector2 size;
+
+    Sprite? ISpriteDisplay.DisplayedSprite
+    {
+        get => sprite;
+        set => sprite = value;
+    }
 
     public int SortingLayer => sortingLayer;
 

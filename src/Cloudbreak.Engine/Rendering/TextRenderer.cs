@@ -3,7 +3,7 @@ using Cloudbreak.Engine.Core;
 namespace Cloudbreak.Engine.Rendering;
 
 /// <summary>Text drawn in the world at its object's place; <see cref="fontSize"/> is in world units.</summary>
-public sealed class TextRenderer : Behaviour, IRenderer
+public sealed class TextRenderer : Behaviour, IRenderer, ITextLabel
 {
     public string text = "";
     public float fontSize = 0.5f;
@@ -13,6 +13,18 @@ public sealed class TextRenderer : Behaviour, IRenderer
     public Color outlineColor = Color.Black;
     public int sortingLayer;
     public int sortingOrder;
+
+    string ITextLabel.Text
+    {
+        get => text;
+        set => text = value ?? "";
+    }
+
+    Color ITextLabel.TextColor
+    {
+        get => color;
+        set => color = value;
+    }
 
     public int SortingLayer => sortingLayer;
 

@@ -1,0 +1,97 @@
+using Cloudbreak.Engine.Content;
+using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Diagnostics;
+using Cloudbreak.Engine.Hosting;
+
+namespace Cloudbreak.Game.Framework;
+
+/// <summary>
+/// The texts of the current language, loaded from "localization/" + the language's name. A missing
+/// language falls back to English; a missing English file keeps the table as it was.
+/// </summary>
+public static class Locale
+{
+    public const string STR_LOCALIZATION_KEY = "locale";
+    public const string STR_LOCALIZATION_PREFIX = "localization/";
+
+    internal static string currentLanguage = "";
+    internal static bool currentLanguageFileHasBeenFound;
+    internal static bool currentLanguageHasBeenSet;
+    internal static TextAsset? currentLocalizationText;
+
+    /// <summary>Key to text of the current language, replaced in place on every load.</summary>
+    public static Dictionary<string, string> CurrentLanguageStrings { get; } = new(StringComparer.Ordinal);
+
+    public static string CurrentLanguage
+    {
+        get => currentLanguage;
+        set => Load(value);
+    }
+
+    public static bool CurrentLanguageHasBeenSet => currentLanguageHasBeenSet;
+
+    public static bool CurrentLanguageFileHasBeenFound => currentLanguageFileHasBeenFound;
+
+    /// <summary>The language code stored under "locale" in the platform store, else the device language.</summary>
+    public static int PlayerLanguage
+    {
+        get => LocaleStore.GetInt(STR_LOCALIZATION_KEY, (int)DeviceInfo.SystemLanguage);
+        set
+        {
+            LocaleStore.SetInt(STR_LOCALIZATION_KEY, value);
+            LocaleStore.Save();
+        }
+    }
+
+    /// <summary>The text of a key, or the key itself (with a warning) when the language lacks it.</summary>
+    public static string Text(string key)
+    {
+        if (CurrentLanguageStrings.TryGetValue(key, out var text))
+            return text;
+        Log.Warning($"The language '{currentLanguage}' has no text for '{key}'.");
+        return key;
+    }
+
+    /// <summary>The file name of a language code: the language's name, or the number when it has none.</summary>
+    public static string LanguageName(int code) => Enum.IsDefined(typeof(SystemLanguage), code) ? ((SystemLanguage)code).ToString() : code.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Forgets the loaded language (a new run, or a test).</summary>
+    public static void Reset()
+    {
+        currentLanguage = "";
+        currentLanguageFileHasBeenFound = false;
+        currentLanguageHasBeenSet = false;
+        currentLocalizationText = null;
+        CurrentLanguageStrings.Clear();
+    }
+
+    private static void Load(string name)
+    {
+        if (string.IsNullOrWhiteSpace(name))
+            return;
+        var content = Runtime.Current?.Content;
+        if (content is null)
+            return;
+        currentLanguage = name;
+        var file = TryLoad(content, name);
+        if (file is null)
+        {
+            Log.Warning($"Missing locale '{name}', loading English.");
+            currentLanguage = nameof(SystemLanguage.English);
+            file = TryLoad(content, currentLanguage);
+        }
+        if (file is null)
+        {
+            Log.Error($"Locale Language '{name}' not found!");
+            return;
+        }
+        currentLanguageFileHasBeenFound = true;
+        currentLocalizationText = file;
+        CurrentLanguageStrings.Clear();
+        foreach (var (key, value) in LanguageFile.Parse(file.Text, STR_LOCALIZATION_PREFIX + currentLanguage))
+            CurrentLanguageStrings[key] = value;
+    }
+
+    private static TextAsset? TryLoad(ContentDatabase content, string name) =>
+        content.TryLoad(typeof(TextAsset), STR_LOCALIZATION_PREFIX + name, out var asset, out _) ? (TextAsset)asset! : null;
+}
