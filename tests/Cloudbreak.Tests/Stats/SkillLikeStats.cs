@@ -28,4 +28,8 @@ public class SkillLikeStats : Cloudbreak.Game.Framework.Stats
     public string Record() => ToRecord();
 
     public bool Apply(string? json) => FromRecord(json);
+
+    /// <summary>The load step of a block whose record lives under one key of a store.</summary>
+    public void LoadFrom(Dictionary<string, string> store, string key) =>
+        LoadRecordOrSave(store.GetValueOrDefault(key), () => store[key] = ToRecord());
 }

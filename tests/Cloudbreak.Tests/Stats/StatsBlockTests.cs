@@ -153,6 +153,24 @@ public sealed class StatsBlockTests : IDisposable
     }
 
     [Fact]
+    public void Loading_without_a_record_stores_the_authored_values_and_later_loads_read_them_back()
+    {
+        var store = new Dictionary<string, string>();
+        var authored = new SkillLikeStats { maxLevel = 5, level = 1 };
+        authored.LoadFrom(store, "skill_data_missiles");
+        Assert.Equal(authored.Record(), store["skill_data_missiles"]);
+
+        store["skill_data_missiles"] = """{"level":4}""";
+        authored.LoadFrom(store, "skill_data_missiles");
+        Assert.Equal((5, 4), (authored.maxLevel, authored.level));
+
+        store["skill_data_missiles"] = "{damaged";
+        authored.LoadFrom(store, "skill_data_missiles");
+        Assert.Equal("{damaged", store["skill_data_missiles"]);
+        Assert.Equal(4, authored.level);
+    }
+
+    [Fact]
     public void Content_writes_a_stat_as_a_bare_number_or_as_an_object()
     {
         using var folder = new TempContentFolder()

@@ -117,5 +117,18 @@ public class Stats : DataAsset
         return read;
     }
 
+    /// <summary>
+    /// The load step of a block with a stored record: with no stored text (null or empty) the current values
+    /// become the first record through <paramref name="saveFirstRecord"/>; otherwise the record is applied as
+    /// <see cref="FromRecord"/> does. A record that cannot be read is left in the store untouched.
+    /// </summary>
+    protected void LoadRecordOrSave(string? stored, Action saveFirstRecord)
+    {
+        if (string.IsNullOrEmpty(stored))
+            saveFirstRecord();
+        else
+            FromRecord(stored);
+    }
+
     private string Describe() => string.IsNullOrEmpty(Path) ? GetType().Name : $"{GetType().Name} '{Path}'";
 }
