@@ -18,7 +18,7 @@ public sealed class TestRuntime : IDisposable
     {
         _previousClock = Clock.Current;
         Clock.Current = ClockNow = new ManualClock();
-        TypeRegistry.Register(typeof(Cloudbreak.Game.GameAssembly).Assembly);
+        Cloudbreak.Game.GameContentSetup.Register();
         TypeRegistry.Register(typeof(TestRuntime).Assembly);
         Log.AddSink(LogLines);
         Runtime = new Runtime(new ContentDatabase(contentRoot ?? ContentDatabase.FindContentRoot()));

@@ -100,7 +100,7 @@ internal static class ValueMapper
             return json.ValueKind == JsonValueKind.Number && json.TryGetInt64(out var l) ? l : Fail(ctx, path, type, json);
         if (type == typeof(float))
         {
-            if (json.ValueKind == JsonValueKind.Number && json.TryGetDouble(out var d) && Math.Abs(d) <= float.MaxValue)
+            if (json.ValueKind == JsonValueKind.Number && json.TryGetDouble(out var d) && float.IsFinite((float)d))
                 return (float)d;
             return Fail(ctx, path, type, json);
         }

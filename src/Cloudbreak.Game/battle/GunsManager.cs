@@ -6,7 +6,7 @@ namespace Cloudbreak.Game.Battle;
 // CONTRACT PLACEHOLDER: the members other parts of the battle use; the gun implementation replaces this file.
 public sealed class GunsManager : Behaviour
 {
-    public CharacterStatPlaceholder ownDamage = new();
+    public CharacterStat ownDamage = new();
 
     public float shootDelay = 1f;
 
@@ -23,10 +23,4 @@ public sealed class GunsManager : Behaviour
     public void StopShot()
     {
     }
-}
-
-// CONTRACT PLACEHOLDER: stands for the stat type until it lands.
-public sealed class CharacterStatPlaceholder
-{
-    public float BaseValue;
 }
