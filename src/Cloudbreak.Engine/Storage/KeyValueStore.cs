@@ -121,7 +121,7 @@ public sealed class KeyValueStore
 
     private void Set(string key, StoreEntry entry)
     {
-        if (!StoreFileFormat.WellFormed(Checked(key)))
+        if (!StoreText.IsWellFormed(Checked(key)))
         {
             Log.Error("Store: a key with an unpaired surrogate character cannot be stored; the value was dropped.");
             return;

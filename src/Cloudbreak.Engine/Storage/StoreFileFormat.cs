@@ -43,7 +43,7 @@ internal static class StoreFileFormat
                 writer.WriteString("type", IntType);
                 writer.WriteNumber("value", entry.IntValue);
             }
-            else if (WellFormed(entry.StringValue))
+            else if (StoreText.IsWellFormed(entry.StringValue))
             {
                 writer.WriteString("type", StringType);
                 writer.WriteString("value", entry.StringValue);
@@ -150,20 +150,6 @@ internal static class StoreFileFormat
             default:
                 throw new StoreFormatException($"{path}.type is missing or unknown (expected \"{IntType}\", \"{StringType}\" or \"{RawStringType}\")");
         }
-    }
-
-    /// <summary>Whether the text is valid UTF-16 (no unpaired surrogate), so JSON can carry it unchanged.</summary>
-    public static bool WellFormed(ReadOnlySpan<char> text)
-    {
-        for (var i = 0; i < text.Length; i++)
-        {
-            var c = text[i];
-            if (char.IsHighSurrogate(c) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-                i++;
-            else if (char.IsSurrogate(c))
-                return false;
-        }
-        return true;
     }
 
     private static string Describe(JsonElement element) => element.ValueKind switch
