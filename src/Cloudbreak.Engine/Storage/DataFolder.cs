@@ -9,7 +9,8 @@ public static class DataFolder
 {
     public const string GameName = "Cloudbreak";
 
-    internal enum HostSystem
+    /// <summary>The desktop systems whose conventions place the data folder.</summary>
+    public enum HostSystem
     {
         Linux,
         Windows,
