@@ -46,10 +46,15 @@ internal sealed class PrefsCipher
     public bool TryDecrypt(string password, string base64, bool requireWellFormedText, out string text, out string reason)
     {
         text = "";
+        if (base64.Length == 0)
+        {
+            reason = "is empty";
+            return false;
+        }
         var cipherBytes = new byte[base64.Length / 4 * 3];
         if (!Convert.TryFromBase64String(base64, cipherBytes, out var length))
         {
-            reason = base64.Length == 0 ? "is empty" : "is not Base64 text";
+            reason = "is not Base64 text";
             return false;
         }
         if (length == 0 || length % IvBytes != 0)
