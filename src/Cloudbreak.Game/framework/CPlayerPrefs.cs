@@ -1,53 +1,238 @@
+using System.Globalization;
+using Cloudbreak.Engine.Diagnostics;
+using Cloudbreak.Engine.Storage;
+
 namespace Cloudbreak.Game.Framework;
 
-// PLACEHOLDER: signatures only, backed by memory. The enciphering store replaces this file.
+/// <summary>
+/// The game's typed store over the platform key-value store. With the cipher on (the normal state) every value,
+/// numbers included, is kept as an enciphered text entry: the password of an entry is the MD5 of its key followed
+/// by <c>salt</c>, and <see cref="PrefsCipher"/> turns it into an AES key. Doubles are the exception: they are kept
+/// in the clear. An optional XOR layer (off unless <see cref="useXor"/> turns it on) scrambles values before that.
+/// A missing entry reads as its default; so does an entry that does not decipher or parse, with one warning naming
+/// the key. Main thread only.
+/// </summary>
 public static class CPlayerPrefs
 {
-    private static readonly Dictionary<string, string> Entries = [];
+    private static readonly Dictionary<string, int> xorOperands = new(StringComparer.Ordinal);
+    private static readonly PrefsCipher cipher = new(Convert.FromHexString(PrefsBuildSalts.KdfSaltHex));
+    private static readonly HashSet<string> warnedKeys = new(StringComparer.Ordinal);
+    private static KeyValueStore? warnedStore;
+    private static int salt = PrefsBuildSalts.Salt;
+    private static bool _useRijndael = true;
+    private static bool _useXor;
 
-    public static bool HasKey(string key) => Entries.ContainsKey(key);
+    private static KeyValueStore Store => PlatformStore.Current;
 
-    public static void DeleteKey(string key) => Entries.Remove(key);
+    public static bool HasKey(string key) => Store.HasKey(key);
 
-    public static void DeleteAll() => Entries.Clear();
-
-    public static void Save()
+    public static void DeleteKey(string key)
     {
+        Store.DeleteKey(key);
+        warnedKeys.Remove(key);
     }
 
-    public static void SetInt(string key, int val) => Entries[key] = val.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static void DeleteAll()
+    {
+        Store.DeleteAll();
+        warnedKeys.Clear();
+    }
 
-    public static int GetInt(string key, int defaultValue) => Entries.TryGetValue(key, out var v) && int.TryParse(v, out var i) ? i : defaultValue;
+    /// <summary>Flushes the platform store to disk.</summary>
+    public static void Save() => Store.Save();
+
+    public static void SetInt(string key, int val)
+    {
+        if (_useXor)
+        {
+            var x = XorOperand(key);
+            val = unchecked((val + (x & (x << 1))) ^ x);
+        }
+        Written(key);
+        if (_useRijndael)
+            Store.SetString(key, encrypt(key, val.ToString(CultureInfo.InvariantCulture)));
+        else
+            Store.SetInt(key, val);
+    }
+
+    public static int GetInt(string key, int defaultValue)
+    {
+        if (!HasKey(key))
+            return defaultValue;
+        int value;
+        if (_useRijndael)
+        {
+            if (!TryDecrypt(key, out var text))
+                return defaultValue;
+            if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value))
+                return Unreadable(key, "is not a whole number", defaultValue);
+        }
+        else if (!Store.TryGetInt(key, out value))
+            return Unreadable(key, "is not a number entry", defaultValue);
+        if (_useXor)
+        {
+            var x = XorOperand(key);
+            value = unchecked((x ^ value) - (x & (x << 1)));
+        }
+        return value;
+    }
 
     public static int GetInt(string key) => GetInt(key, 0);
 
-    public static void SetString(string key, string val) => Entries[key] = val;
+    public static void SetString(string key, string val)
+    {
+        val ??= "";
+        if (_useXor)
+            val = XorText(key, val, scramble: true);
+        Written(key);
+        Store.SetString(key, _useRijndael ? encrypt(key, val) : val);
+    }
 
-    public static string GetString(string key, string defaultValue) => Entries.TryGetValue(key, out var v) ? v : defaultValue;
+    public static string GetString(string key, string defaultValue)
+    {
+        if (!HasKey(key))
+            return defaultValue;
+        string text;
+        if (_useRijndael)
+        {
+            if (!TryDecrypt(key, out text))
+                return defaultValue;
+        }
+        else if (!Store.TryGetString(key, out text))
+            return Unreadable(key, "is not a text entry", defaultValue);
+        return _useXor ? XorText(key, text, scramble: false) : text;
+    }
 
     public static string GetString(string key) => GetString(key, "");
 
-    public static void SetFloat(string key, float val) => Entries[key] = val.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>Stored as the decimal text of the value with at most 7 significant digits.</summary>
+    public static void SetFloat(string key, float val) => SetString(key, val.ToString("G7", CultureInfo.InvariantCulture));
 
-    public static float GetFloat(string key, float defaultValue) => Entries.TryGetValue(key, out var v) && float.TryParse(v, System.Globalization.CultureInfo.InvariantCulture, out var f) ? f : defaultValue;
+    public static float GetFloat(string key, float defaultValue)
+    {
+        if (!HasKey(key))
+            return defaultValue;
+        var text = GetString(key, defaultValue.ToString("G7", CultureInfo.InvariantCulture));
+        return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : Unreadable(key, "is not a decimal number", defaultValue);
+    }
 
     public static float GetFloat(string key) => GetFloat(key, 0f);
 
+    /// <summary>Stored as the integer 1 or 0.</summary>
     public static void SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
 
+    /// <summary>True only when the stored number is exactly 1.</summary>
     public static bool GetBool(string key, bool defaultValue) => HasKey(key) ? GetInt(key) == 1 : defaultValue;
 
-    public static void SetDouble(string key, double value) => Entries[key] = value.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+    public static bool GetBool(string key) => GetBool(key, false);
 
-    public static double GetDouble(string key, double defaultValue) => Entries.TryGetValue(key, out var v) && double.TryParse(v, System.Globalization.CultureInfo.InvariantCulture, out var d) ? d : defaultValue;
+    public static void SetLong(string key, long val) => SetString(key, val.ToString(CultureInfo.InvariantCulture));
+
+    public static long GetLong(string key, long defaultValue)
+    {
+        if (!HasKey(key))
+            return defaultValue;
+        var text = GetString(key, defaultValue.ToString(CultureInfo.InvariantCulture));
+        return long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : Unreadable(key, "is not a whole number", defaultValue);
+    }
+
+    public static long GetLong(string key) => GetLong(key, 0L);
+
+    /// <summary>Stored in the clear, neither enciphered nor scrambled, as text that reads back the same double.</summary>
+    public static void SetDouble(string key, double value)
+    {
+        Written(key);
+        Store.SetString(key, value.ToString("R", CultureInfo.InvariantCulture));
+    }
+
+    public static double GetDouble(string key, double defaultValue)
+    {
+        var text = Store.GetString(key, defaultValue.ToString("R", CultureInfo.InvariantCulture));
+        if (text.Length == 0)
+            return 0.0;
+        return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : Unreadable(key, "is not a decimal number", defaultValue);
+    }
 
     public static double GetDouble(string key) => GetDouble(key, 0.0);
 
-    public static void useRijndael(bool use)
+    /// <summary>MD5 of the text's UTF-8 bytes as 32 lowercase hexadecimal digits.</summary>
+    public static string hashSum(string strToEncrypt) => PrefsCipher.HashSum(strToEncrypt);
+
+    /// <summary>Replaces the integer salt. Every password changes with it: entries written before no longer read.</summary>
+    public static void setSalt(int s)
     {
+        salt = s;
+        xorOperands.Clear();
     }
 
-    public static void useXor(bool use)
+    public static void useRijndael(bool use) => _useRijndael = use;
+
+    public static void useXor(bool use) => _useXor = use;
+
+    internal static string getEncryptionPassword(string key) => hashSum(key + salt.ToString(CultureInfo.InvariantCulture));
+
+    internal static string encrypt(string key, string text) => cipher.Encrypt(getEncryptionPassword(key), text);
+
+    /// <summary>How many distinct passwords had their key derived in this run.</summary>
+    internal static int DerivedKeyCount => cipher.DerivedCount;
+
+    private static bool TryDecrypt(string key, out string text)
     {
+        if (!Store.TryGetString(key, out var stored))
+        {
+            text = "";
+            Unreadable(key, "is not an enciphered text entry", 0);
+            return false;
+        }
+        if (cipher.TryDecrypt(getEncryptionPassword(key), stored, requireWellFormedText: !_useXor, out text, out var reason))
+            return true;
+        Unreadable(key, reason, 0);
+        return false;
     }
+
+    private static int XorOperand(string key)
+    {
+        if (xorOperands.TryGetValue(key, out var x))
+            return x;
+        x = salt;
+        foreach (var c in key)
+            x = unchecked(x + c);
+        xorOperands[key] = x;
+        return x;
+    }
+
+    private static string XorText(string key, string text, bool scramble)
+    {
+        var x = XorOperand(key);
+        var mask = x & (x << 1);
+        return string.Create(text.Length, (text, x, mask, scramble), static (chars, state) =>
+        {
+            for (var i = 0; i < chars.Length; i++)
+            {
+                int c = state.text[i];
+                chars[i] = unchecked((char)(state.scramble ? (state.mask + c) ^ state.x : (state.x ^ c) - state.mask));
+            }
+        });
+    }
+
+    // The entry reads as its default; the key is named once per store (until it is written again), the value never.
+    private static T Unreadable<T>(string key, string reason, T defaultValue)
+    {
+        if (!ReferenceEquals(warnedStore, Store))
+        {
+            warnedKeys.Clear();
+            warnedStore = Store;
+        }
+        if (warnedKeys.Add(key))
+            Log.Warning($"Stored preference '{key}' {reason}; its default is used instead.");
+        return defaultValue;
+    }
+
+    private static void Written(string key) => warnedKeys.Remove(key);
 }
