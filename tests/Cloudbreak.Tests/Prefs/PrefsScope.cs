@@ -20,7 +20,7 @@ internal sealed class PrefsScope : IDisposable
         PlatformStore.OpenInFolder(_folder.Path);
         ResetOptions();
         Clock.Current = WallClock;
-        Engine.Diagnostics.Log.AddSink(Log);
+        Cloudbreak.Engine.Diagnostics.Log.AddSink(Log);
     }
 
     public MemoryLogSink Log { get; } = new();
@@ -42,7 +42,7 @@ internal sealed class PrefsScope : IDisposable
 
     public void Dispose()
     {
-        Engine.Diagnostics.Log.RemoveSink(Log);
+        Cloudbreak.Engine.Diagnostics.Log.RemoveSink(Log);
         Clock.Current = _previousClock;
         ResetOptions();
         PlatformStore.UseMemoryOnly();

@@ -2,6 +2,7 @@ using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Diagnostics;
 using Cloudbreak.Engine.Hosting;
+using Cloudbreak.Engine.Storage;
 
 namespace Cloudbreak.Game.Framework;
 
@@ -35,11 +36,11 @@ public static class Locale
     /// <summary>The language code stored under "locale" in the platform store, else the device language.</summary>
     public static int PlayerLanguage
     {
-        get => LocaleStore.GetInt(STR_LOCALIZATION_KEY, (int)DeviceInfo.SystemLanguage);
+        get => PlatformStore.GetInt(STR_LOCALIZATION_KEY, (int)DeviceInfo.SystemLanguage);
         set
         {
-            LocaleStore.SetInt(STR_LOCALIZATION_KEY, value);
-            LocaleStore.Save();
+            PlatformStore.SetInt(STR_LOCALIZATION_KEY, value);
+            PlatformStore.Save();
         }
     }
 
