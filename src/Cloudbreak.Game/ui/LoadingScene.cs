@@ -49,17 +49,18 @@ public sealed class LoadingScene : Behaviour
 
     protected override void Update()
     {
-        if (barFill is null || m_sceneRequested || m_curTime > loadingTime)
+        // A loading time of zero or less counts as already full (no division by zero, no screen stuck forever).
+        var total = Math.Max(loadingTime, 0f);
+        if (barFill is null || m_sceneRequested || m_curTime > total)
             return;
-        m_curTime = Math.Clamp(m_curTime + Time.DeltaTime, 0f, Math.Max(loadingTime, 0f));
-        // A loading time of zero or less counts as already full rather than dividing by zero.
-        var fill = loadingTime > 0f ? m_curTime / loadingTime : 1f;
+        m_curTime = Math.Clamp(m_curTime + Time.DeltaTime, 0f, total);
+        var fill = total > 0f ? m_curTime / total : 1f;
         SetFill(fill);
         if (loadingCountingText is not null)
             loadingCountingText.text = (fill * 100f).ToString("F0", CultureInfo.InvariantCulture) + "%";
 
         var scenes = GameObject.Runtime.Scenes;
-        if (m_curTime >= loadingTime)
+        if (m_curTime >= total)
         {
             m_sceneRequested = true;
             Time.TimeScale = 1f;

@@ -49,6 +49,8 @@ public static class GameApp
             return ExitCodes.Failure;
         }
 
+        var clock = Clock.Current;
+        var muted = Engine.Audio.AudioDevice.Muted;
         var console = new ConsoleLogSink();
         Log.AddSink(console);
         FileLogSink? file = null;
@@ -67,6 +69,9 @@ public static class GameApp
         }
         finally
         {
+            // Put back what start-up changed process-wide, for callers that run the game in-process.
+            Clock.Current = clock;
+            Engine.Audio.AudioDevice.Muted = muted;
             Log.RemoveSink(console);
             if (file is not null)
             {
