@@ -157,6 +157,9 @@ internal sealed class RaylibWindowHost : IDisposable
                 break;
         }
 
+        var seconds = clock.Elapsed.TotalSeconds;
+        if (frames > 0 && seconds > 0)
+            Log.Info($"{frames} frames in {seconds:F1} s: {frames / seconds:F1} frames per second.");
         var code = runtime.QuitRequested ? runtime.QuitCode : ExitCodes.Ok;
         if (_settings.ScreenshotFile is { } file && !Screenshots.Save(_target, file))
             return code == ExitCodes.Ok ? ExitCodes.Failure : code;
