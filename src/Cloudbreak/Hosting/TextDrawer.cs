@@ -2,6 +2,7 @@ using System.Numerics;
 using Cloudbreak.Engine.Diagnostics;
 using Cloudbreak.Engine.Rendering;
 using Raylib_cs;
+using RColor = Raylib_cs.Color;
 
 namespace Cloudbreak.Hosting;
 
@@ -10,7 +11,8 @@ namespace Cloudbreak.Hosting;
 /// nearest one is scaled, mipmapped so small text stays smooth); Raylib's built-in font when no
 /// font file is given or it fails to load.
 /// A text's position is its anchor: horizontally the left edge, the centre or the right edge as
-/// aligned; vertically the middle of the block of lines. Lines break at '\n'.
+/// aligned; vertically the middle of the block of lines. Lines break at '\n'; a rotation turns the
+/// block about the anchor.
 /// </summary>
 internal sealed class TextDrawer : IDisposable
 {
@@ -83,10 +85,19 @@ internal sealed class TextDrawer : IDisposable
             var at = new Vector2(x, top + i * size * LineSpacing);
             if (command.Outline > 0f && outlineColor.A > 0)
                 foreach (var d in OutlineDirections)
-                    Raylib.DrawTextEx(font, line, at + d * command.Outline, size, spacing, outlineColor);
-            Raylib.DrawTextEx(font, line, at, size, spacing, tint);
+                    DrawLine(font, line, command, at + d * command.Outline, size, spacing, outlineColor);
+            DrawLine(font, line, command, at, size, spacing, tint);
             i++;
         }
+    }
+
+    /// <summary>One line with its top-left at <paramref name="at"/>, turned with the whole block about the anchor.</summary>
+    private static void DrawLine(Font font, string line, in DrawCommand command, Vector2 at, float size, float spacing, RColor color)
+    {
+        if (command.Rotation == 0f)
+            Raylib.DrawTextEx(font, line, at, size, spacing, color);
+        else
+            Raylib.DrawTextPro(font, line, command.Position, command.Position - at, command.Rotation, size, spacing, color);
     }
 
     private static float BlockHeight(int lines, float fontSize) => fontSize + (lines - 1) * fontSize * LineSpacing;
