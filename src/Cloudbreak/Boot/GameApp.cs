@@ -1,3 +1,4 @@
+using Cloudbreak.Engine.Storage;
 using System.Globalization;
 using Cloudbreak.CommandLine;
 using Cloudbreak.Engine.Content;
@@ -32,21 +33,10 @@ public static class GameApp
             return ExitCodes.Ok;
         }
 
-        string dataFolder;
-        try
+        if (!DataFolder.TryPrepare(options.DataDir, out var dataFolder, out var folderError))
         {
-            dataFolder = DataFolderLocation.Resolve(options.DataDir);
-            Directory.CreateDirectory(dataFolder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            if (options.DataDir is not null)
-            {
-                errors.WriteLine($"--data-dir '{options.DataDir}' cannot be used as the data folder: {e.Message} See --help.");
-                return ExitCodes.BadArguments;
-            }
-            errors.WriteLine($"The data folder cannot be created: {e.Message} Choose another with --data-dir.");
-            return ExitCodes.Failure;
+            errors.WriteLine(options.DataDir is not null ? $"--data-dir: {folderError} See --help." : $"{folderError} Choose another with --data-dir.");
+            return options.DataDir is not null ? ExitCodes.BadArguments : ExitCodes.Failure;
         }
 
         var clock = Clock.Current;
@@ -72,6 +62,7 @@ public static class GameApp
             // Put back what start-up changed process-wide, for callers that run the game in-process.
             Clock.Current = clock;
             Engine.Audio.AudioDevice.Muted = muted;
+            PlatformStore.UseMemoryOnly();
             Log.RemoveSink(console);
             if (file is not null)
             {
@@ -130,7 +121,8 @@ public static class GameApp
         if (options.Mission is not null)
             Log.Info($"Mission asked for: {options.Mission}");
 
-        TypeRegistry.Register(typeof(Game.GameAssembly).Assembly);
+        Game.GameContentSetup.Register();
+        PlatformStore.OpenInFolder(dataFolder);
         using var stop = new StopSignal();
 
         if (options.Headless)
@@ -157,6 +149,7 @@ public static class GameApp
         if (runtime.Scenes.LoadNow(startScene) is null)
             return ExitCodes.Failure;
         var code = host.Run(runtime, () => stop.Requested);
+        PlatformStore.Save();
         Log.Info($"Cloudbreak stopped after {Time.FrameCount} frames (exit code {code}).");
         return code;
     }
@@ -171,6 +164,7 @@ public static class GameApp
         var host = new HeadlessHost(runtime, options.FixedDt ?? 1f / 60f);
         var frames = host.Run(options.Frames ?? int.MaxValue, () => stop.Requested);
         var code = runtime.QuitRequested ? runtime.QuitCode : ExitCodes.Ok;
+        PlatformStore.Save();
         Log.Info($"Cloudbreak stopped after {frames} frames without a window (exit code {code}).");
         return code;
     }

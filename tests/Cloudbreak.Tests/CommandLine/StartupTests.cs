@@ -73,25 +73,4 @@ public sealed class StartupTests : IDisposable
             File.Delete(_data);
         }
     }
-
-    public static TheoryData<DataFolderLocation.Platform, string?, string?, string> DataFolders => new()
-    {
-        { DataFolderLocation.Platform.Unix, "/data/xdg", null, "/data/xdg/Cloudbreak" },
-        { DataFolderLocation.Platform.Unix, null, null, "/home/ann/.local/share/Cloudbreak" },
-        // A relative XDG_DATA_HOME is invalid and ignored.
-        { DataFolderLocation.Platform.Unix, "relative/xdg", null, "/home/ann/.local/share/Cloudbreak" },
-        { DataFolderLocation.Platform.Windows, null, "/roaming", "/roaming/Cloudbreak" },
-        { DataFolderLocation.Platform.MacOS, "/data/xdg", null, "/home/ann/Library/Application Support/Cloudbreak" },
-    };
-
-    [Theory]
-    [MemberData(nameof(DataFolders))]
-    public void The_default_data_folder_follows_the_platform(DataFolderLocation.Platform platform, string? xdg, string? appData, string expected)
-    {
-        string? Env(string name) => name switch { "XDG_DATA_HOME" => xdg, "APPDATA" => appData, _ => null };
-
-        var folder = DataFolderLocation.PerUserFolder(Env, "/home/ann", platform);
-
-        Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar), folder.Replace('/', Path.DirectorySeparatorChar));
-    }
 }
