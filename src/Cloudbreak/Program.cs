@@ -1,10 +1,8 @@
+using Cloudbreak.Boot;
+
 namespace Cloudbreak;
 
 public static class Program
 {
-    public static int Main(string[] args)
-    {
-        Console.WriteLine("Cloudbreak");
-        return 0;
-    }
+    public static int Main(string[] args) => GameApp.Run(args, Console.Out, Console.Error);
 }

@@ -3,7 +3,7 @@ using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Rendering;
 
-namespace Cloudbreak.Tests.Engine;
+namespace Cloudbreak.Tests.EngineCore;
 
 public enum Mood
 {

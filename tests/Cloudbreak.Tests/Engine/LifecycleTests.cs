@@ -2,7 +2,7 @@ using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Diagnostics;
 using Cloudbreak.Engine.Timing;
 
-namespace Cloudbreak.Tests.Engine;
+namespace Cloudbreak.Tests.EngineCore;
 
 public sealed class Recorder : Behaviour
 {

@@ -2,7 +2,7 @@ using System.Collections;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Timing;
 
-namespace Cloudbreak.Tests.Engine;
+namespace Cloudbreak.Tests.EngineCore;
 
 public sealed class RoutineHost : Behaviour
 {

@@ -1,7 +1,7 @@
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Scenes;
 
-namespace Cloudbreak.Tests.Engine;
+namespace Cloudbreak.Tests.EngineCore;
 
 public class SceneTests
 {

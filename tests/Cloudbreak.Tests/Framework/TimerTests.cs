@@ -1,7 +1,7 @@
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Timing;
 using Cloudbreak.Game.Framework;
-using Cloudbreak.Tests.Engine;
+using Cloudbreak.Tests.EngineCore;
 using Timer = Cloudbreak.Game.Framework.Timer;
 
 namespace Cloudbreak.Tests.Framework;

@@ -1,0 +1,209 @@
+using Cloudbreak.Engine.Storage;
+using System.Globalization;
+using Cloudbreak.CommandLine;
+using Cloudbreak.Engine.Content;
+using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Diagnostics;
+using Cloudbreak.Engine.Hosting;
+using Cloudbreak.Engine.Mathx;
+using Cloudbreak.Engine.Rendering;
+using Cloudbreak.Engine.Timing;
+using Cloudbreak.Hosting;
+
+namespace Cloudbreak.Boot;
+
+/// <summary>
+/// Start-up and the main loop: reads the command line, sets up the data folder and the log, seeds the
+/// random numbers, opens the content and the first scene, then runs the window or the headless loop.
+/// </summary>
+public static class GameApp
+{
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    {
+        var parsed = CommandLineParser.Parse(args);
+        if (!parsed.Ok)
+        {
+            errors.WriteLine(parsed.Error);
+            return ExitCodes.BadArguments;
+        }
+        var options = parsed.Options!;
+        if (options.Help)
+        {
+            output.Write(CommandLineParser.Usage());
+            return ExitCodes.Ok;
+        }
+
+        if (!DataFolder.TryPrepare(options.DataDir, out var dataFolder, out var folderError))
+        {
+            errors.WriteLine(options.DataDir is not null ? $"--data-dir: {folderError} See --help." : $"{folderError} Choose another with --data-dir.");
+            return options.DataDir is not null ? ExitCodes.BadArguments : ExitCodes.Failure;
+        }
+
+        var clock = Clock.Current;
+        var muted = Engine.Audio.AudioDevice.Muted;
+        var console = new ConsoleLogSink();
+        Log.AddSink(console);
+        FileLogSink? file = null;
+        try
+        {
+            try
+            {
+                file = LogFiles.Open(dataFolder);
+                Log.AddSink(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"No log file: {LogFiles.PathIn(dataFolder)} cannot be written ({e.Message}).");
+            }
+            return Start(options, dataFolder, errors);
+        }
+        finally
+        {
+            // Put back what start-up changed process-wide, for callers that run the game in-process.
+            Clock.Current = clock;
+            Engine.Audio.AudioDevice.Muted = muted;
+            PlatformStore.UseMemoryOnly();
+            Log.RemoveSink(console);
+            if (file is not null)
+            {
+                Log.RemoveSink(file);
+                file.Dispose();
+            }
+        }
+    }
+
+    private static int Start(GameOptions options, string dataFolder, TextWriter errors)
+    {
+        var contentRoot = ContentRoot(options);
+        if (contentRoot is null)
+        {
+            errors.WriteLine($"--content '{options.ContentDir}' is not a content folder: it holds no project.json. See --help.");
+            return ExitCodes.BadArguments;
+        }
+
+        ContentDatabase content;
+        try
+        {
+            content = new ContentDatabase(contentRoot);
+        }
+        catch (ContentException e)
+        {
+            Log.Error($"The content cannot be read: {e.Message}");
+            return ExitCodes.Failure;
+        }
+
+        var project = content.Project;
+        var startScene = options.Scene ?? project.startScene;
+        if (options.Scene is { } asked && CommandLineParser.CheckScene(asked, project.scenes) is { } sceneProblem)
+        {
+            errors.WriteLine(sceneProblem);
+            return ExitCodes.BadArguments;
+        }
+        if (options.Scene is null && CommandLineParser.CheckScene(startScene, project.scenes) is not null)
+        {
+            Log.Error($"content/project.json: startScene {startScene} is not a scene of the build list ({project.scenes.Count} entries).");
+            return ExitCodes.Failure;
+        }
+        var virtualSize = project.virtualResolution;
+        if (!(virtualSize.X >= 1 && virtualSize.Y >= 1))
+        {
+            Log.Error($"content/project.json: virtualResolution must be two positive numbers, found [{virtualSize.X}, {virtualSize.Y}].");
+            return ExitCodes.Failure;
+        }
+
+        var seed = options.Seed ?? Environment.TickCount;
+        Rng.Reseed(seed);
+        if (options.FixedDt is not null)
+            Clock.Current = new ManualClock(DateTime.Now, TimeZoneInfo.Local.GetUtcOffset(DateTime.Now));
+
+        Log.Info($"Cloudbreak starting: data folder {dataFolder}, content {content.Root}, random seed {seed}"
+            + (options.FixedDt is { } dt ? $", fixed frame time {dt.ToString(CultureInfo.InvariantCulture)} s" : ""));
+        if (options.Mission is not null)
+            Log.Info($"Mission asked for: {options.Mission}");
+
+        Game.GameContentSetup.Register();
+        PlatformStore.OpenInFolder(dataFolder);
+        using var stop = new StopSignal();
+
+        if (options.Headless)
+            return RunHeadless(options, content, startScene, virtualSize, stop);
+
+        var settings = new WindowSettings
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            Fullscreen = options.Fullscreen,
+            Mute = options.Mute,
+            FixedDt = options.FixedDt,
+            Frames = options.Frames,
+            ScreenshotFile = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
+            ScreenshotFolder = Path.Combine(dataFolder, "screenshots"),
+        };
+        using var host = RaylibWindowHost.Open(settings, virtualSize, out var windowError);
+        if (host is null)
+        {
+            Log.Error(windowError!);
+            return ExitCodes.Failure;
+        }
+        using var runtime = CreateRuntime(content, options);
+        if (runtime.Scenes.LoadNow(startScene) is null)
+            return ExitCodes.Failure;
+        var code = host.Run(runtime, () => stop.Requested);
+        PlatformStore.Save();
+        Log.Info($"Cloudbreak stopped after {Time.FrameCount} frames (exit code {code}).");
+        return code;
+    }
+
+    private static int RunHeadless(GameOptions options, ContentDatabase content, int startScene, System.Numerics.Vector2 virtualSize, StopSignal stop)
+    {
+        Camera.ScreenSize = virtualSize;
+        Engine.Audio.AudioDevice.Muted = options.Mute;
+        using var runtime = CreateRuntime(content, options);
+        if (runtime.Scenes.LoadNow(startScene) is null)
+            return ExitCodes.Failure;
+        var host = new HeadlessHost(runtime, options.FixedDt ?? 1f / 60f);
+        var frames = host.Run(options.Frames ?? int.MaxValue, () => stop.Requested);
+        var code = runtime.QuitRequested ? runtime.QuitCode : ExitCodes.Ok;
+        PlatformStore.Save();
+        Log.Info($"Cloudbreak stopped after {frames} frames without a window (exit code {code}).");
+        return code;
+    }
+
+    private static Runtime CreateRuntime(ContentDatabase content, GameOptions options)
+    {
+        var runtime = new Runtime(content);
+        runtime.Scenes.BuildList.AddRange(content.Project.scenes);
+        // A long fixed frame must not be clipped to the usual stall limit.
+        if (options.FixedDt is { } dt && dt > Time.MaximumDeltaTime)
+            Time.MaximumDeltaTime = dt;
+        return runtime;
+    }
+
+    /// <summary>The content folder to use: --content (when it holds a project.json), else the one found beside the program.</summary>
+    private static string? ContentRoot(GameOptions options)
+    {
+        if (options.ContentDir is null)
+            return ContentDatabase.FindContentRoot();
+        var full = Path.GetFullPath(options.ContentDir);
+        return File.Exists(Path.Combine(full, "project.json")) ? full : null;
+    }
+
+    /// <summary>Ctrl+C asks the loop to end after the current frame, so the log and the store are closed properly.</summary>
+    private sealed class StopSignal : IDisposable
+    {
+        private volatile bool _requested;
+
+        public StopSignal() => Console.CancelKeyPress += OnCancel;
+
+        public bool Requested => _requested;
+
+        private void OnCancel(object? sender, ConsoleCancelEventArgs e)
+        {
+            // The first Ctrl+C ends the loop cleanly; a second one ends the process at once.
+            e.Cancel = !_requested;
+            _requested = true;
+        }
+
+        public void Dispose() => Console.CancelKeyPress -= OnCancel;
+    }
+}

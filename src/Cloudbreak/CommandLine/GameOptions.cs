@@ -1,0 +1,40 @@
+namespace Cloudbreak.CommandLine;
+
+/// <summary>What the command line asked for. Unset values are null: the start-up code picks the defaults.</summary>
+public sealed record GameOptions
+{
+    /// <summary>Folder for the store, logs and screenshots; null means the per-user data folder.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Content folder to read instead of the one found beside the program.</summary>
+    public string? ContentDir { get; init; }
+
+    /// <summary>Build index of the first scene; null means the project's start scene.</summary>
+    public int? Scene { get; init; }
+
+    /// <summary>Mission to play, as if picked on the mission map.</summary>
+    public string? Mission { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>Seconds every frame lasts, instead of the real clock.</summary>
+    public float? FixedDt { get; init; }
+
+    /// <summary>Quit after this many frames.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>PNG file the last frame is saved to on quitting.</summary>
+    public string? Screenshot { get; init; }
+
+    public int? WindowWidth { get; init; }
+
+    public int? WindowHeight { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public bool Mute { get; init; }
+
+    public bool Headless { get; init; }
+
+    public bool Help { get; init; }
+}

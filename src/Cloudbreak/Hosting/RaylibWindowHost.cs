@@ -1,0 +1,205 @@
+using System.Diagnostics;
+using System.Numerics;
+using Cloudbreak.CommandLine;
+using Cloudbreak.Engine.Audio;
+using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Diagnostics;
+using Cloudbreak.Engine.Input;
+using Cloudbreak.Engine.Rendering;
+using Cloudbreak.Engine.Timing;
+using Raylib_cs;
+
+namespace Cloudbreak.Hosting;
+
+/// <summary>
+/// Runs the game in a resizable window: feeds the mouse and keyboard to the input state, steps the
+/// runtime, draws its frame into a texture of the virtual resolution and letterboxes that into the
+/// window. F11 toggles full screen, F12 saves a screenshot; losing focus or minimising pauses the
+/// application (a minimised window also stops stepping the game).
+/// </summary>
+internal sealed class RaylibWindowHost : IDisposable
+{
+    public const int TargetFps = 60;
+
+    private readonly WindowSettings _settings;
+    private readonly Vector2 _virtualSize;
+    private readonly RenderTexture2D _target;
+    private readonly TextureCache _textures = new();
+    private readonly TextDrawer _text;
+    private readonly FlashShader _flash;
+    private readonly FrameDrawer _drawer;
+    private readonly RaylibAudioBackend? _audio;
+    private readonly RenderFrame _frame = new();
+    private bool _disposed;
+
+    private RaylibWindowHost(WindowSettings settings, Vector2 virtualSize)
+    {
+        _settings = settings;
+        _virtualSize = virtualSize;
+        _target = Raylib.LoadRenderTexture((int)virtualSize.X, (int)virtualSize.Y);
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+        _text = new TextDrawer(SystemFontLocator.Find());
+        TextMetrics.Measurer = _text.Measure;
+        _flash = new FlashShader();
+        _drawer = new FrameDrawer(_textures, _text, _flash);
+        Camera.ScreenSize = virtualSize;
+
+        if (settings.Mute)
+        {
+            AudioDevice.Muted = true;
+            AudioDevice.Backend = new NullAudioBackend();
+            Log.Info("Sound is off (--mute).");
+        }
+        else
+        {
+            _audio = RaylibAudioBackend.TryOpen();
+            AudioDevice.Backend = _audio is not null ? _audio : new NullAudioBackend();
+            if (_audio is null)
+                Log.Warning("No sound device could be opened; the game runs without sound.");
+        }
+    }
+
+    /// <summary>Opens the window, or returns null with the reason.</summary>
+    public static RaylibWindowHost? Open(WindowSettings settings, Vector2 virtualSize, out string? error)
+    {
+        error = DisplayProbe.WhyNoDisplay();
+        if (error is not null)
+            return null;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        var width = settings.Width ?? WindowSettings.DefaultWidth;
+        var height = settings.Height ?? WindowSettings.DefaultHeight;
+        Raylib.InitWindow(width, height, settings.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error = "No window could be opened (the graphics driver refused it). Use --headless to run without one.";
+            return null;
+        }
+        error = null;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(135, 240);
+        if (settings.Width is null)
+            FitToMonitor(width, height);
+        if (settings.Fullscreen)
+            Raylib.ToggleBorderlessWindowed();
+        Raylib.SetTargetFPS(TargetFps);
+        return new RaylibWindowHost(settings, virtualSize);
+    }
+
+    /// <summary>Shrinks the default window, keeping its shape, when the monitor is smaller than it.</summary>
+    private static void FitToMonitor(int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var mw = Raylib.GetMonitorWidth(monitor);
+        var mh = Raylib.GetMonitorHeight(monitor);
+        if (mw <= 0 || mh <= 0 || (width <= mw && height <= mh))
+            return;
+        var scale = MathF.Min(mw * 0.9f / width, mh * 0.9f / height);
+        Raylib.SetWindowSize((int)(width * scale), (int)(height * scale));
+    }
+
+    /// <summary>Runs frames until the window closes, the game quits, the frame count is reached or <paramref name="stop"/> says so. Returns the exit code.</summary>
+    public int Run(Runtime runtime, Func<bool> stop)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var manualClock = Clock.Current as ManualClock;
+        var hadFocus = false;
+        var frames = 0;
+        var maxFrames = _settings.Frames ?? int.MaxValue;
+
+        while (true)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                Log.Info("The window was closed.");
+                break;
+            }
+            if (stop())
+                break;
+
+            var focused = Raylib.IsWindowFocused();
+            var minimised = Raylib.IsWindowMinimized();
+            // Only a loss counts: a window that never had the focus (no window manager) has not lost it.
+            hadFocus |= focused;
+            runtime.SetPaused(minimised || (hadFocus && !focused));
+
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                Raylib.ToggleBorderlessWindowed();
+
+            var now = clock.Elapsed.TotalSeconds;
+            var dt = _settings.FixedDt ?? (float)(now - last);
+            last = now;
+
+            var letterbox = Letterbox.Fit(_virtualSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            if (!minimised)
+            {
+                FeedInput(letterbox);
+                manualClock?.Advance(dt);
+                runtime.Step(dt);
+                runtime.Rendering.BuildFrame(_frame);
+                Raylib.BeginTextureMode(_target);
+                _drawer.Draw(_frame);
+                Raylib.EndTextureMode();
+            }
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            DrawLetterboxed(letterbox);
+            Raylib.EndDrawing();
+            _audio?.Update();
+
+            if (!minimised)
+                frames++;
+            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+                Screenshots.Save(_target, Screenshots.NextPath(_settings.ScreenshotFolder, DateTime.Now));
+            if (runtime.QuitRequested || frames >= maxFrames)
+                break;
+        }
+
+        var seconds = clock.Elapsed.TotalSeconds;
+        if (frames > 0 && seconds > 0)
+            Log.Info($"{frames} frames in {seconds:F1} s: {frames / seconds:F1} frames per second.");
+        var code = runtime.QuitRequested ? runtime.QuitCode : ExitCodes.Ok;
+        if (_settings.ScreenshotFile is { } file && !Screenshots.Save(_target, file))
+            return code == ExitCodes.Ok ? ExitCodes.Failure : code;
+        return code;
+    }
+
+    private static void FeedInput(Letterbox letterbox)
+    {
+        var pointer = letterbox.ToVirtual(Raylib.GetMousePosition(), out var inside);
+        InputState.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), inside && Raylib.IsCursorOnScreen());
+        InputState.SetScroll(Raylib.GetMouseWheelMove());
+        foreach (var (key, raylibKey) in KeyboardMap.Keys)
+            InputState.SetKey(key, Raylib.IsKeyDown(raylibKey));
+    }
+
+    private void DrawLetterboxed(Letterbox letterbox)
+    {
+        var d = letterbox.Destination;
+        // The texture is stored bottom-up, hence the negative source height. Blending is off so the
+        // frame's own alpha cannot let the black bars show through.
+        var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(d.X, d.Y, d.Width, d.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        TextMetrics.Measurer = TextMetrics.Estimate;
+        AudioDevice.Backend = new NullAudioBackend();
+        _audio?.Dispose();
+        _flash.Dispose();
+        _text.Dispose();
+        _textures.Dispose();
+        Raylib.UnloadRenderTexture(_target);
+        Raylib.CloseWindow();
+    }
+}

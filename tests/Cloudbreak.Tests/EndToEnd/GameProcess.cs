@@ -1,0 +1,74 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Cloudbreak.Tests.EndToEnd;
+
+/// <summary>The built game (Cloudbreak.dll beside the tests) run as its own process through dotnet.</summary>
+public sealed class GameProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+    private readonly StringBuilder _errors = new();
+
+    private GameProcess(IEnumerable<string> args, string? display)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Cloudbreak.dll"));
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        if (display is not null)
+            start.Environment["DISPLAY"] = display;
+        _process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
+        _process.OutputDataReceived += (_, e) => { lock (_output) _output.AppendLine(e.Data); };
+        _process.ErrorDataReceived += (_, e) => { lock (_errors) _errors.AppendLine(e.Data); };
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public int Id => _process.Id;
+
+    public static GameProcess Start(string? display, params string[] args) => new(args, display);
+
+    public string Output
+    {
+        get
+        {
+            lock (_output)
+                return _output.ToString();
+        }
+    }
+
+    public string Errors
+    {
+        get
+        {
+            lock (_errors)
+                return _errors.ToString();
+        }
+    }
+
+    /// <summary>Waits for the exit code; a game still running after the timeout is ended and the test fails.</summary>
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout))
+        {
+            _process.Kill(entireProcessTree: true);
+            Assert.Fail($"The game did not exit within {timeout.TotalSeconds} s.\nOutput:\n{Output}\nErrors:\n{Errors}");
+        }
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+            _process.Kill(entireProcessTree: true);
+        _process.Dispose();
+    }
+}
