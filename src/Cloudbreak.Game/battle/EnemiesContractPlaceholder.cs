@@ -22,6 +22,7 @@ public class MissionController : Behaviour
     public delegate void DelegateFtn();
 
     public TemplateAsset? map;
+    public bool playOnStart = true;
     public List<SpawnWave> waves = [];
     public int wavesLength;
     public int currentWave;

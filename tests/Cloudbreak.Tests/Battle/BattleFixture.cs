@@ -1,0 +1,130 @@
+using System.Numerics;
+using Cloudbreak.Engine.Content;
+using Cloudbreak.Engine.Input;
+using Cloudbreak.Engine.Storage;
+using Cloudbreak.Game.Battle;
+using Cloudbreak.Game.Framework;
+using Cloudbreak.Game.Progression;
+using Cloudbreak.Game.UI;
+
+namespace Cloudbreak.Tests.Battle;
+
+/// <summary>
+/// A small battle in a temporary content folder: a camera of size 4.8, the flow managers, one plane with two
+/// forms (power 10, armor 5, 100 hit points, speed 8), a gun pool, and a catalogue of three missions whose
+/// spawners stay paused, the second without a spawner. The chosen mission is picked before the first frame.
+/// </summary>
+public sealed class BattleFixture : IDisposable
+{
+    private readonly TempContent _content = new("""
+        { "layers": { "Player": 8, "Enemy": 9, "PlayerBullet": 10, "EnemyBullet": 11, "Pickup": 12, "Bounds": 13 } }
+        """);
+
+    public BattleFixture(string mission = "m1", int maxLife = 3, int maxRewardLife = 1, int waves = 2, bool start = true)
+    {
+        PlatformStore.UseMemoryOnly();
+        var waveList = string.Join(",", Enumerable.Range(0, waves).Select(i => $$"""{ "isBossWave": {{(i == waves - 1 ? "true" : "false")}} }"""));
+        _content
+            .Write("localization/English.txt", "score_txt = SCORE\nwave_txt = WAVE\nfinal_wave_txt = FINAL WAVE\nboss_fight_wave_txt = BOSS FIGHT\n")
+            .Write("templates/test/map.json", """
+                { "name": "Map", "components": [ { "type": "Map", "playerSpawnPoint": "Spawn" } ],
+                  "children": [ { "name": "Spawn", "position": [0, -3] } ] }
+                """)
+            .Write("templates/test/mission.json", $$"""
+                { "name": "Mission", "components": [ { "type": "MissionController", "map": "templates/test/map", "playOnStart": false, "waves": [ {{waveList}} ] } ] }
+                """)
+            .Write("templates/test/plane.json", """
+                { "name": "Plane", "tag": "Player", "layer": "Player",
+                  "components": [ { "type": "Player", "dealDamageTo": "AI", "distanceToHand": 100, "accelerationSpeed": 4, "maxSpeedDistance": 6,
+                    "defaultWeapon": { "gun": "gun_a", "projectile": "bullet_a" }, "gunPoint": "Gun", "invincibleTime": 1, "normalLayer": 8, "invincibleLayer": 13 } ],
+                  "children": [ { "name": "Gun", "position": [0, 0.5] } ] }
+                """)
+            .Write("templates/test/plane_manager.json", """
+                { "name": "PlaneA", "components": [ { "type": "PlayerVersionsManager", "stats": "data/test/plane_stats",
+                  "versions": [ { "planeTemplate": "templates/test/plane" }, { "planeTemplate": "templates/test/plane" } ] } ] }
+                """)
+            .Write("data/test/plane_stats.json", """
+                { "type": "PlayerStats", "maxLevel": 30, "level": 1, "upPrice": 100, "upPriceUp": 50, "hp": 100, "speed": 8, "power": 10, "armor": 5,
+                  "maxTransLevel": 2, "transLevel": 1, "energy": 0, "energyRequired": 10, "hpUp": 10, "powerUp": 2, "armorUp": 1, "energyRequiredUp": 5 }
+                """)
+            .Write("templates/test/gun.json", """{ "name": "Gun", "components": [ { "type": "GunsManager", "ownDamage": 2, "shootDelay": 0.1 } ] }""")
+            .Write("data/test/weapons.json", """
+                { "id": "weapons", "target": "WEAPON", "pools": [ { "poolName": "Gun", "id": "gun_a", "template": "templates/test/gun", "startingQuantity": 0 } ] }
+                """)
+            .Write("data/test/shop.json", """{ "items": [ { "id": "plane_a", "price": 0, "player": "templates/test/plane_manager" } ] }""")
+            .Write("data/test/missions.json", """
+                { "startingMission": "m1", "missions": [
+                    { "id": "m1", "missionOrder": 1, "missionController": "templates/test/mission", "minCoinsBonus": 40, "maxCoinsBonus": 41, "minEnergyBonus": 5, "maxEnergyBonus": 6 },
+                    { "id": "m2", "missionOrder": 2, "missionController": "templates/test/mission", "minCoinsBonus": 10, "maxCoinsBonus": 20 },
+                    { "id": "m3", "missionOrder": 3 },
+                    { "id": "m4", "missionOrder": 4, "missionController": "templates/test/mission" } ] }
+                """)
+            .Write("scenes/battle.json", $$"""
+                { "name": "Battle", "objects": [
+                  { "name": "Camera", "components": [ { "type": "Camera", "orthographicSize": 4.8 } ] },
+                  { "name": "Pools", "components": [ { "type": "PoolersManager", "objectPoolers": [ "data/test/weapons" ] } ] },
+                  { "name": "Shop", "components": [ { "type": "Shop", "catalogue": "data/test/shop" } ] },
+                  { "name": "Missions", "components": [ { "type": "MissionsManager", "catalogue": "data/test/missions" } ] },
+                  { "name": "Dialogs", "components": [ { "type": "DialogController" } ] },
+                  { "name": "Hud", "components": [ { "type": "GameGUIManager", "lifeCountingText": "Hud/Lives", "scoreText": "Hud/Score", "waveCountingText": "Hud/Wave", "hbBar": "Hud/Hp" } ],
+                    "children": [
+                      { "name": "Lives", "components": [ { "type": "TextRenderer" } ] },
+                      { "name": "Score", "components": [ { "type": "TextRenderer" } ] },
+                      { "name": "Wave", "components": [ { "type": "TextRenderer" } ] },
+                      { "name": "Hp", "components": [ { "type": "ImageFilled" } ] } ] },
+                  { "name": "Game", "components": [ { "type": "GameManager", "maxLife": {{maxLife}}, "maxRewardLife": {{maxRewardLife}}, "mainCam": "Camera" } ] }
+                ] }
+                """);
+        T = new TestRuntime(_content.Root);
+        T.Runtime.Scenes.LoadAsset(T.Runtime.Content.LoadOrThrow<SceneAsset>("scenes/battle"));
+        MissionsManager.Ins.CurMissionId = mission;
+        Dialogs.DialogShown += type => Shown.Add(type);
+        if (start)
+        {
+            T.Step(4);
+            HoldAtPlane();
+        }
+    }
+
+    /// <summary>Holds the finger where the plane already steers to, so the game runs at full speed and the plane stays.</summary>
+    public void HoldAtPlane()
+    {
+        var camera = Cloudbreak.Engine.Rendering.Camera.Main!;
+        Pointer(camera.WorldToScreen(Plane.Transform.Position) + new Vector2(0f, Plane.distanceToHand), held: true);
+    }
+
+    public TestRuntime T { get; }
+
+    public List<DialogType> Shown { get; } = [];
+
+    public GameManager Game => GameManager.Ins;
+
+    public DialogController Dialogs => DialogController.Ins;
+
+    public Player Plane => Game.Player!;
+
+    public PlayerStats PlaneStats => T.Runtime.Content.LoadOrThrow<PlayerStats>("data/test/plane_stats");
+
+    public string LivesText => GameGUIManager.Ins.lifeCountingText!.text;
+
+    public void Step(int frames = 1) => T.Step(frames);
+
+    public void StepSeconds(float seconds) => T.Host.RunSeconds(seconds);
+
+    /// <summary>Holds the pointer at a virtual screen point (or lifts it) for the following frames.</summary>
+    public static void Pointer(Vector2 screen, bool held) => InputState.SetPointer(screen, held);
+
+    /// <summary>Hits the plane until it loses a life (hits bypass invincibility by waiting it out).</summary>
+    public void KillPlane()
+    {
+        Plane.state = PlayerState.NORMAL;
+        Plane.TakeDamage(10_000f);
+    }
+
+    public void Dispose()
+    {
+        T.Dispose();
+        _content.Dispose();
+        PlatformStore.UseMemoryOnly();
+    }
+}

@@ -1,0 +1,149 @@
+using Cloudbreak.Engine.Timing;
+using Cloudbreak.Game.Battle;
+using GamePrefs = Cloudbreak.Game.Framework.Prefs;
+using Cloudbreak.Game.UI;
+
+namespace Cloudbreak.Tests.Battle;
+
+public class GameFlowTests
+{
+    [Theory]
+    [InlineData(10, 8, 3)]
+    [InlineData(10, 5, 2)]
+    [InlineData(10, 3, 1)]
+    [InlineData(10, 2, 0)]
+    [InlineData(12, 10, 3)] // 12 / 1.2 is exactly 10 in single precision
+    [InlineData(12, 9, 2)]
+    [InlineData(36, 29, 3)] // 36 / 1.2 is 29.999998 in single precision
+    [InlineData(36, 28, 2)]
+    [InlineData(0, 0, 3)]
+    public void Stars_follow_the_single_precision_thresholds(int spawned, int destroyed, int stars) =>
+        Assert.Equal(stars, GameManager.Stars(destroyed, spawned));
+
+    [Theory]
+    [InlineData(2, "WAVE - 1 / 2")]
+    [InlineData(1, null)]
+    public void Play_starts_with_the_plane_at_the_spawn_point_and_the_hud_filled(int waves, string? banner)
+    {
+        using var b = new BattleFixture(waves: waves, start: false);
+        b.Step();
+        Assert.Equal(GameState.Starting, b.Game.gameState);
+        b.StepSeconds(0.1f);
+        Assert.Equal(GameState.Playing, b.Game.gameState);
+        Assert.Equal(new System.Numerics.Vector2(0, -3), b.Plane.Transform.Position);
+        Assert.Equal(100f, b.Plane.CurHp);
+        Assert.Equal(10f, b.Plane.damage);
+        Assert.NotNull(b.Plane.CurGun);
+        Assert.Equal("3", b.LivesText);
+        Assert.Equal(1f, GameGUIManager.Ins.hbBar!.FillAmount);
+        var wave = GameGUIManager.Ins.waveCountingText!;
+        Assert.Equal(banner is not null, wave.GameObject.ActiveSelf);
+        if (banner is not null)
+            Assert.Equal(banner, wave.text);
+    }
+
+    [Fact]
+    public void Last_life_offers_one_extra_life_then_fails()
+    {
+        using var b = new BattleFixture(maxLife: 3, maxRewardLife: 1);
+        for (var i = 0; i < 3; i++)
+        {
+            b.KillPlane();
+            b.StepSeconds(0.2f);
+        }
+        Assert.Equal(GameState.Gameover, b.Game.gameState);
+        Assert.Equal("0", b.LivesText);
+        Assert.False(b.Plane.GameObject.ActiveSelf);
+        Assert.Empty(b.Shown);
+        b.StepSeconds(1f);
+        Assert.Equal([DialogType.ExtraLife], b.Shown);
+
+        b.Dialogs.CloseCurrentDialog();
+        b.Game.AddExtraLife();
+        Assert.Equal((1, GameState.Playing, "1"), (b.Game.CurLife, b.Game.gameState, b.LivesText));
+        Assert.True(b.Plane.GameObject.ActiveSelf);
+        Assert.Equal(100f, b.Plane.CurHp);
+
+        GamePrefs.spriteOrder = 7;
+        b.KillPlane();
+        Assert.Equal(0, GamePrefs.spriteOrder); // reset at once, the dialog comes later
+        b.StepSeconds(1.1f);
+        Assert.Equal([DialogType.ExtraLife, DialogType.MissionFailed], b.Shown);
+        b.KillPlane(); // a death while already over schedules nothing more
+        b.StepSeconds(1.1f);
+        Assert.Equal(2, b.Shown.Count);
+    }
+
+    [Fact]
+    public void Without_reward_lives_the_first_game_over_fails_straight_away()
+    {
+        using var b = new BattleFixture(maxLife: 1, maxRewardLife: 0);
+        GamePrefs.spriteOrder = 4;
+        b.KillPlane();
+        Assert.Equal(0, GamePrefs.spriteOrder);
+        b.StepSeconds(1.1f);
+        Assert.Equal([DialogType.MissionFailed], b.Shown);
+    }
+
+    [Fact]
+    public void Mission_complete_while_the_plane_is_dead_never_ends_the_mission()
+    {
+        using var b = new BattleFixture(maxLife: 1, maxRewardLife: 1);
+        b.KillPlane();
+        b.Game.MissionComplete();
+        b.StepSeconds(7f);
+        Assert.Equal(GameState.Gameover, b.Game.gameState);
+        Assert.DoesNotContain(DialogType.MissionSuccessful, b.Shown);
+        Assert.False(GamePrefs.IsMissionCleared("m1"));
+    }
+
+    [Fact]
+    public void Mission_complete_grades_stores_unlocks_and_pays_five_real_seconds_later_even_slowed()
+    {
+        using var b = new BattleFixture();
+        var coins = GamePrefs.coins;
+        b.Game.TotalEnemySpawned = 12;
+        b.Game.Enemiesdestroyed = 10;
+        b.Game.MissionComplete();
+        BattleFixture.Pointer(default, held: false); // slowed to a tenth from the next frame on
+        b.StepSeconds(4.9f);
+        Assert.Equal(GameState.Playing, b.Game.gameState);
+        b.StepSeconds(0.2f);
+        Assert.Equal(GameState.MissionComplete, b.Game.gameState);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal([DialogType.MissionSuccessful], b.Shown);
+        Assert.Equal((3, 3, true, true), (b.Game.StarsInfo, GamePrefs.GetMissionStars("m1"), GamePrefs.IsMissionCleared("m1"), GamePrefs.IsMissionUnlocked("m2")));
+        Assert.Equal((120, 15), (b.Game.CoinsBonusInfo, b.Game.EnergyBonusInfo)); // one draw of 40 and 5, times 3 stars
+        Assert.Equal(coins + 120, GamePrefs.coins);
+
+        b.Step();
+        Assert.False(b.Plane.CurGun!.CanShoot); // kept silent every frame after the result
+        b.Plane.CurGun.Shot();
+        b.Step();
+        Assert.False(b.Plane.CurGun.CanShoot);
+    }
+
+    [Fact]
+    public void Too_few_kills_turn_a_completed_mission_into_a_failure_without_progress()
+    {
+        using var b = new BattleFixture();
+        b.Game.TotalEnemySpawned = 10;
+        b.Game.Enemiesdestroyed = 2;
+        GamePrefs.spriteOrder = 3;
+        b.Game.MissionComplete();
+        b.StepSeconds(5.1f);
+        Assert.Equal([DialogType.MissionFailed], b.Shown);
+        Assert.Equal((0, false, false, 0), (GamePrefs.GetMissionStars("m1"), GamePrefs.IsMissionCleared("m1"), GamePrefs.IsMissionUnlocked("m2"), b.Game.CoinsBonusInfo));
+        Assert.Equal(0, GamePrefs.spriteOrder);
+    }
+
+    [Fact]
+    public void Coins_and_energy_picked_up_are_stored_at_once()
+    {
+        using var b = new BattleFixture();
+        var (coins, energy) = (GamePrefs.coins, GamePrefs.energy);
+        b.Game.AddCoins(7);
+        b.Game.AddEnergy(3);
+        Assert.Equal((coins + 7, energy + 3, 7, 3), (GamePrefs.coins, GamePrefs.energy, b.Game.Coins, b.Game.Energy));
+    }
+}
