@@ -13,7 +13,8 @@ public static class ArtGenCommand
           --out DIR       write into DIR instead of the repository's content/sprites
           --only FOLDER   draw only the sets of these folders (comma separated: planes,enemies,bullets,
                           pickups,fx,backdrop,ui)
-          --preview DIR   also write contact.png (every sprite) and battle.png (a mock battle frame) into DIR
+          --preview DIR   also write contact.png (every sprite), battle.png (mock battle frames) and
+                          interface.png (a mock HUD and dialog) into DIR
           --help          show this text
         """;
 
@@ -77,7 +78,10 @@ public static class ArtGenCommand
             Directory.CreateDirectory(previewDir);
             ContactSheet.Write(output.Drawn, Path.Combine(previewDir, "contact.png"));
             if (only is null)
+            {
                 BattleMock.Write(output.Drawn, Path.Combine(previewDir, "battle.png"));
+                UiMock.Write(output.Drawn, Path.Combine(previewDir, "interface.png"));
+            }
             Console.WriteLine($"previews in {Path.GetFullPath(previewDir)}");
         }
         return 0;

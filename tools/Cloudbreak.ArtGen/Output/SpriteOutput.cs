@@ -25,7 +25,7 @@ public sealed class SpriteOutput(string root)
         WritePng(name, image);
         if (settings is not null)
             WriteText(name + ".json", SettingsJson(settings));
-        _drawn.Add(new DrawnSprite(name, image));
+        _drawn.Add(new DrawnSprite(name, image, settings));
     }
 
     /// <summary>

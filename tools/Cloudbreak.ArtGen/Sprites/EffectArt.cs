@@ -38,52 +38,61 @@ public sealed class EffectArt : IArtSet
     /// <summary>One moment of an explosion, t from 0 (the flash) to 1 (the last of the smoke).</summary>
     public static void Explosion(Kit k, float t)
     {
+        // The same seeds every frame, so each puff and flame grows and fades in place.
         var rng = new Random(1907);
-        var blobs = Enumerable.Range(0, 14).Select(_ => (A: rng.NextDouble() * Math.PI * 2, D: 0.15 + (rng.NextDouble() * 0.75), R: 0.35 + (rng.NextDouble() * 0.4))).ToArray();
-        var smoke = Enumerable.Range(0, 10).Select(_ => (A: rng.NextDouble() * Math.PI * 2, D: 0.3 + (rng.NextDouble() * 0.7), R: 0.35 + (rng.NextDouble() * 0.35))).ToArray();
+        var flames = Enumerable.Range(0, 16).Select(i => (A: rng.NextDouble() * Math.PI * 2, D: 0.1 + (rng.NextDouble() * 0.8), R: 0.3 + (rng.NextDouble() * 0.35), Seed: 500 + i)).ToArray();
+        var smoke = Enumerable.Range(0, 11).Select(i => (A: rng.NextDouble() * Math.PI * 2, D: 0.35 + (rng.NextDouble() * 0.65), R: 0.32 + (rng.NextDouble() * 0.3), Seed: 900 + i)).ToArray();
         var debris = Enumerable.Range(0, 12).Select(_ => (A: rng.NextDouble() * Math.PI * 2, S: 0.6 + (rng.NextDouble() * 0.5))).ToArray();
 
         var grow = 1f - MathF.Pow(1f - MathF.Min(1f, t * 1.6f), 2.2f);
         var radius = 14f + (40f * grow);
 
-        // Smoke, rising slightly and thinning out.
-        var smokeAlpha = t < 0.2f ? t / 0.2f * 0.6f : MathF.Max(0, 0.75f * (1f - ((t - 0.2f) / 0.8f)));
+        // Smoke, rising slightly and thinning out; lit on the upper right like everything else.
+        var smokeAlpha = t < 0.25f ? t / 0.25f * 0.8f : MathF.Max(0, 0.85f * (1f - ((t - 0.25f) / 0.75f)));
         if (smokeAlpha > 0.01f)
         {
             foreach (var s in smoke)
             {
-                var d = (float)s.D * radius * (0.7f + (t * 0.5f));
+                var d = (float)s.D * radius * (0.65f + (t * 0.45f));
                 var x = d * MathF.Cos((float)s.A);
                 var y = (d * MathF.Sin((float)s.A)) - (t * 10f);
-                var r = (float)s.R * radius * (0.8f + (t * 0.6f));
-                using var puff = Circle(x, y, r);
-                using var shader = SKShader.CreateRadialGradient(P(x + (r * 0.3f), y - (r * 0.35f)), r * 1.3f,
-                    [Alpha(Hex("#8a8580"), smokeAlpha), Alpha(Hex("#4a4440"), smokeAlpha), Alpha(Hex("#2a2624"), 0)], [0f, 0.6f, 1f], SKShaderTileMode.Clamp);
-                k.Fill(puff, shader);
+                var r = (float)s.R * radius * (0.85f + (t * 0.55f));
+                using var puff = Blob(x, y, r, r, new Random(s.Seed), 3, 0.12f, 24);
+                using var shader = SKShader.CreateRadialGradient(P(x + (r * 0.35f), y - (r * 0.4f)), r * 1.5f,
+                    [Alpha(Hex("#a29a90"), smokeAlpha), Alpha(Hex("#5e5650"), smokeAlpha), Alpha(Hex("#34302c"), smokeAlpha * 0.8f)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
+                k.Fill(puff, shader, 1.5f);
             }
         }
 
-        // Fireball: hot at first, cooling through orange and red, then swallowed by the smoke.
-        var fire = MathF.Max(0, 1f - (t * 1.25f));
+        // Fireball: ragged flames, white-yellow inside and red at the edges at first, cooling to dull
+        // red and sinking into the smoke.
+        var fire = MathF.Max(0, 1f - (t * 1.3f));
         if (fire > 0.01f)
         {
-            var heat = MathF.Max(0, 1f - (t * 1.6f));
-            var outer = Mix(Hex("#b8260c"), Hex("#ff7a12"), heat);
-            var mid = Mix(Hex("#ff6a10"), Hex("#ffd23a"), heat);
-            var core = Mix(Hex("#ffb02a"), Hex("#fffbe6"), heat);
-            k.Glow(0, 0, radius * 1.5f, mid, 0.55f * fire);
-            foreach (var b in blobs)
+            var heat = MathF.Max(0, 1f - (t * 1.5f));
+            k.Glow(0, 0, radius * 1.5f, Mix(Hex("#ff5a10"), Hex("#ffb23a"), heat), 0.5f * fire);
+            foreach (var pass in new[] { 0, 1, 2 })
             {
-                var d = (float)b.D * radius * 0.55f;
-                var x = d * MathF.Cos((float)b.A);
-                var y = d * MathF.Sin((float)b.A);
-                var r = (float)b.R * radius * (1f - (t * 0.4f));
-                using var blob = Circle(x, y, r);
-                using var shader = SKShader.CreateRadialGradient(P(x, y), r,
-                    [Alpha(core, fire), Alpha(mid, fire), Alpha(outer, fire * 0.9f), Alpha(outer, 0)], [0f, 0.35f, 0.8f, 1f], SKShaderTileMode.Clamp);
-                k.Fill(blob, shader);
+                foreach (var f in flames)
+                {
+                    var inner = (float)f.D < 0.45;
+                    if ((pass == 2 && !inner) || (pass == 0 && inner))
+                        continue;
+                    var d = (float)f.D * radius * 0.6f * (pass == 2 ? 0.6f : 1f);
+                    var x = d * MathF.Cos((float)f.A);
+                    var y = d * MathF.Sin((float)f.A);
+                    var r = (float)f.R * radius * (1f - (t * 0.35f)) * (pass == 2 ? 0.75f : 1f);
+                    var temp = heat * (pass == 2 ? 1f : pass == 1 ? 0.75f : 0.45f);
+                    var col = temp > 0.6f ? Mix(Hex("#ffd23a"), Hex("#fff6d8"), (temp - 0.6f) / 0.4f)
+                        : temp > 0.3f ? Mix(Hex("#ff7a12"), Hex("#ffd23a"), (temp - 0.3f) / 0.3f)
+                        : Mix(Hex("#a8200c"), Hex("#ff7a12"), temp / 0.3f);
+                    using var flame = Blob(x, y, r, r, new Random(f.Seed), 3, 0.2f, 24);
+                    using var shader = SKShader.CreateRadialGradient(P(x + (r * 0.3f), y - (r * 0.3f)), r * 1.4f,
+                        [Alpha(Light(col, 0.35f), fire), Alpha(col, fire), Alpha(Dark(col, 0.25f), fire * 0.85f)], [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
+                    k.Fill(flame, shader, 1f);
+                }
             }
-            k.Glow(0, 0, radius * 0.6f, core, fire);
+            k.Glow(radius * 0.08f, -radius * 0.08f, radius * 0.45f, Mix(Hex("#ffb02a"), Hex("#fffbe6"), heat), fire);
         }
 
         // The first flash and its shock ring.
@@ -113,10 +122,10 @@ public sealed class EffectArt : IArtSet
                 var dist = (float)d.S * (12 + (t * 62));
                 var x = dist * MathF.Cos((float)d.A);
                 var y = dist * MathF.Sin((float)d.A);
-                var tail = 6 * f;
+                var tail = 7 * f;
                 using var line = Polyline(P(x, y), P(x - (tail * MathF.Cos((float)d.A)), y - (tail * MathF.Sin((float)d.A))));
-                k.Stroke(line, Alpha(Hex("#ffcf5a"), f), 2.2f);
-                k.Dots(Alpha(Hex("#fff6d0"), f), 1.2f, P(x, y));
+                k.Stroke(line, Alpha(Hex("#ffb23a"), f), 2.4f);
+                k.Dots(Alpha(Hex("#fff6d0"), f), 1.4f, P(x, y));
             }
         }
     }
