@@ -61,16 +61,17 @@ public sealed class EnemyArt : IArtSet
         k.Spinner(0, -36, 3.4f, Palette.RedDark);
     }
 
-    /// <summary>The agile fighter: long slender tapered wings with round tips, dark green, red tail band.</summary>
+    /// <summary>The agile fighter: long slender tapered wings with red tips, desert tan, red tail.</summary>
     public static void Zero(Kit k)
     {
+        var tan = Hex("#9a8f62");
         using var tail = EllipticWing(14, 33, 3, 3.5f, 0.7f);
-        k.Part(tail, Palette.Forest, 1.2f);
-        using var wing = Rounded(Mirror(P(0, -10), P(20, -7), P(44, -2), P(44, 2), P(20, 5), P(0, 7)), 4);
-        k.Part(wing, Palette.Forest, 2.2f);
+        k.Part(tail, tan, 1.2f);
+        using var wing = Rounded(Mirror(P(0, -10), P(20, -7), P(46, -1.5f), P(46, 1.5f), P(20, 5), P(0, 7)), 4);
+        k.Part(wing, tan, 2.2f);
         using (var band = Moved(wing, 0, 2.4f))
         using (var leading = Minus(wing, band))
-            k.Fill(leading, Alpha(Palette.Amber, 0.9f));
+            k.Fill(leading, Alpha(Palette.RedDark, 0.85f));
         using (var tips = Union(Rect(-60, -20, -38, 20), Rect(38, -20, 60, 20)))
             Paint(k, wing, tips, Palette.Red, 1.2f);
         EnemyMark(k, -28, -1, 4.2f);
@@ -78,7 +79,7 @@ public sealed class EnemyArt : IArtSet
         Barrel(k, -16, -7, 5, 1.5f);
         Barrel(k, 16, -7, 5, 1.5f);
         using var body = Body(P(0, -38), P(6.5f, -37), P(7.5f, -30), P(6.8f, -12), P(5, 12), P(2.5f, 32), P(1.2f, 39), P(0, 40));
-        k.Cylinder(body, Palette.Forest);
+        k.Cylinder(body, tan);
         using (var cowl = Rect(-10, -44, 10, -30))
             Paint(k, body, cowl, Hex("#22262b"), 1.2f);
         using (var band = Rect(-10, 20, 10, 25))
