@@ -126,7 +126,8 @@ public class ShotController : Behaviour
                 return;
             if (starts >= MaxStartsPerFrame)
             {
-                _resumeNextFrame = true;
+                // Whatever is still owed is dropped rather than carried into the next frame.
+                _wait = 0f;
                 return;
             }
             switch (TakeNext(out var entry))

@@ -101,7 +101,7 @@ public sealed class Runtime : IDisposable
             Time.EnterFixedStep();
             Lifecycle.RunFixedUpdate();
             foreach (var system in _fixedSystems)
-                RunGuarded(system.FixedStep, system);
+                RunGuarded(static s => ((IFixedStepSystem)s).FixedStep(), system);
             Time.LeaveFixedStep();
         }
         if (steps == MaxFixedStepsPerFrame && _accumulator > fixedDt)
@@ -112,7 +112,7 @@ public sealed class Runtime : IDisposable
         Routines.StepAll();
         Lifecycle.RunLateUpdate();
         foreach (var system in _frameSystems)
-            RunGuarded(system.LateFrame, system);
+            RunGuarded(static s => ((IFrameSystem)s).LateFrame(), system);
 
         RunDelayedDestroys();
         FlushDestroyed();
@@ -303,11 +303,12 @@ public sealed class Runtime : IDisposable
         return null;
     }
 
-    private static void RunGuarded(Action action, object system)
+    // Static callbacks, so stepping a system each frame allocates no delegate.
+    private static void RunGuarded(Action<object> step, object system)
     {
         try
         {
-            action();
+            step(system);
         }
         catch (Exception e)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cloudbreak.Engine.Bullets;
 using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Timing;
 
 namespace Cloudbreak.Tests.Bullets;
 
@@ -62,6 +63,18 @@ public sealed class BulletArena : IDisposable
     /// <summary>Headings of the flying bullets relative to a rotation, each in (-180, 180], sorted.</summary>
     public float[] RelativeHeadings(float rotation = 0f) =>
         Flying().Select(b => Normalize(b.Heading - rotation)).OrderBy(a => a).ToArray();
+
+    /// <summary>When each flying bullet of a pattern was fired, in game time, taken from its age (exact, not rounded to frames).</summary>
+    public double[] FireTimes(ShotPattern pattern) =>
+        Flying().Where(b => b.Pattern == pattern).Select(b => Math.Round(Time.TimeSinceStart - b.Age, 4)).Order().ToArray();
+
+    /// <summary>A still, single-bullet pattern: every shot leaves one bullet whose age tells when it was fired.</summary>
+    public LinearShot Marker(string name)
+    {
+        var marker = Pattern<LinearShot>(name);
+        marker.bulletSpeed = 0f;
+        return marker;
+    }
 
     public static float Normalize(float degrees) => MathHelpers.DeltaAngle(0f, degrees);
 
