@@ -25,6 +25,15 @@ public sealed class LaunchProbe : Behaviour
 
 public class BulletPoolTests
 {
+    private sealed class FiringSystem(ShotPattern pattern) : IFrameSystem
+    {
+        public void LateFrame()
+        {
+            if (!pattern.IsShooting && BulletPools.FlyingCount == 0)
+                pattern.Shot();
+        }
+    }
+
     private const string ProbedBullet = """{ "name": "Probed", "components": [ { "type": "FacilityBullet" }, { "type": "LaunchProbe" } ] }""";
 
     [Fact]
@@ -119,6 +128,21 @@ public class BulletPoolTests
         Assert.False(fresh.IsDestroyed);
         Assert.Equal(1, pool.Count);
         arena.Step();
+        Assert.DoesNotContain(arena.Runtime.LogLines.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_first_volley_of_a_run_may_come_from_inside_another_frame_system()
+    {
+        using var arena = new BulletArena();
+        var ring = arena.Pattern<RingShot>();
+        ring.bulletNum = 3;
+        ring.bulletSpeed = 6f;
+        arena.Runtime.Runtime.AddFrameSystem(new FiringSystem(ring));
+        arena.Step(2);
+
+        Assert.Equal(3, arena.Flying().Count);
+        Assert.All(arena.Flying(), b => Assert.Equal(0.1f, b.Transform.Position.Length(), 3));
         Assert.DoesNotContain(arena.Runtime.LogLines.Lines, l => l.Level == LogLevel.Error);
     }
 
