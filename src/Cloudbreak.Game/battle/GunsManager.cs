@@ -1,4 +1,5 @@
 using System.Collections;
+using Cloudbreak.Engine.Bullets;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Timing;
 using Cloudbreak.Game.Framework;
@@ -13,6 +14,9 @@ public class GunsManager : Behaviour
 {
     /// <summary>The gun's own damage, multiplied by the mission's level factor when a bullet is fired.</summary>
     public CharacterStat ownDamage = new();
+
+    /// <summary>The bullet-pattern controllers of this gun.</summary>
+    public ShotController?[] shotCtrls = [];
 
     /// <summary>Seconds of game time between <see cref="Shot"/> and the start of firing.</summary>
     public float shootDelay = 1f;
@@ -29,6 +33,14 @@ public class GunsManager : Behaviour
     /// <summary>Sets the bullet template of every pattern of every shot controller.</summary>
     public void Init(string projectileId)
     {
+        var template = PoolersManager.Ins.GetTemplate(PoolerTarget.WEAPON, projectileId);
+        foreach (var controller in shotCtrls)
+        {
+            if (controller is null)
+                continue;
+            foreach (var entry in controller.shotList)
+                entry?.pattern?.SetBulletTemplate(template);
+        }
     }
 
     /// <summary>Requests firing; a second request while one stands does nothing, nor does one on an inactive gun.</summary>
@@ -48,6 +60,8 @@ public class GunsManager : Behaviour
             StopRoutine(m_shootCo);
             m_shootCo = null;
         }
+        foreach (var controller in shotCtrls)
+            controller?.StopShotRoutine();
     }
 
     protected override void OnDisable()
@@ -63,5 +77,7 @@ public class GunsManager : Behaviour
     {
         yield return new WaitSeconds(shootDelay);
         m_shootCo = null;
+        foreach (var controller in shotCtrls)
+            controller?.StartShotRoutine(0f);
     }
 }
