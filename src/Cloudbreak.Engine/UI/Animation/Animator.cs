@@ -55,6 +55,7 @@ public sealed class Animator : Behaviour
 
     public void SetTrigger(string trigger)
     {
+        EnsureController();
         if (controller is null || !controller.HasTrigger(trigger))
         {
             Log.Warning($"Animator on '{Name}' has no trigger named '{trigger}'.");

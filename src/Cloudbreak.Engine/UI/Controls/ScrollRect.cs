@@ -319,11 +319,11 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         var position = content.anchoredPosition;
         var current = Get(position, axis);
         var next = current + wantedMin - contentMin;
+        Set(ref _velocity, axis, 0f);
         if (MathF.Abs(next - current) <= 0.01f)
             return;
         Set(ref position, axis, next);
         content.anchoredPosition = position;
-        Set(ref _velocity, axis, 0f);
         UpdateBounds();
     }
 
