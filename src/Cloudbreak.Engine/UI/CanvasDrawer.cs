@@ -74,7 +74,7 @@ internal sealed class CanvasDrawer
                     continue;
                 try
                 {
-                    graphic.Emit(_frame, new UiDrawContext(rect, node.Scale, alpha, graphic.StateTint));
+                    graphic.Emit(_frame, new UiDrawContext(rect, new Vector2(node.Local.Width, node.Local.Height), node.Scale, alpha, graphic.StateTint));
                 }
                 catch (Exception e)
                 {

@@ -26,7 +26,7 @@ public class GraphicTests
         using var ui = new UiFixture();
         var image = UiFixture.With<Image>(ui.ScreenRect(ui.Canvas(), "Bar", 100, 200, 200, 40));
         image.sprite = Bar;
-        image.type = ImageType.Filled;
+        image.imageType = ImageType.Filled;
         image.fillMethod = method;
         image.fillOrigin = origin;
         image.fillAmount = amount;
@@ -44,7 +44,7 @@ public class GraphicTests
     {
         using var ui = new UiFixture();
         var image = UiFixture.With<Image>(ui.ScreenRect(ui.Canvas(), "Cooldown", 0, 0, 80, 80));
-        image.type = ImageType.Filled;
+        image.imageType = ImageType.Filled;
         image.fillAmount = 0f;
         ui.Step();
         Assert.Empty(ui.Commands);
@@ -89,7 +89,7 @@ public class GraphicTests
         var panel = new Sprite(new Texture("panel", "panel.png", 60, 60), new RectF(0, 0, 60, 60), new Vector2(0.5f, 0.5f), 100f, new Vector4(10, 20, 10, 20));
         var image = UiFixture.With<Image>(ui.ScreenRect(ui.Canvas(), "Panel", 0, 0, 300, 200));
         image.sprite = panel;
-        image.type = ImageType.Sliced;
+        image.imageType = ImageType.Sliced;
 
         ui.Step();
 

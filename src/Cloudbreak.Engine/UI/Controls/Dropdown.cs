@@ -155,7 +155,7 @@ public class Dropdown : Selectable, IPointerClickHandler
             new Vector2(rect.X / factor, fitsBelow ? below : above), new Vector2(width, height));
         var panelImage = panel.GameObject.AddComponent<Image>();
         panelImage.sprite = listSprite;
-        panelImage.type = listSprite is { Border: var b } && b != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
+        panelImage.imageType = listSprite is { Border: var b } && b != Vector4.Zero ? ImageType.Sliced : ImageType.Simple;
         panelImage.color = listColor;
 
         var viewport = Child(panel.GameObject, "Viewport", Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero,

@@ -12,7 +12,8 @@ namespace Cloudbreak.Engine.UI;
 public sealed class Image : Graphic
 {
     public Sprite? sprite;
-    public ImageType type;
+    /// <summary>Named so because "type" in content names the component's class.</summary>
+    public ImageType imageType;
     public FillMethod fillMethod;
 
     /// <summary>Where the fill starts: see <see cref="FillMethod"/>.</summary>
@@ -54,9 +55,9 @@ public sealed class Image : Graphic
             return;
         var s = ActiveSprite;
         var rect = context.ScreenRect;
-        if (preserveAspect && s is not null && type != ImageType.Sliced)
+        if (preserveAspect && s is not null && imageType != ImageType.Sliced)
             rect = FitAspect(rect, s.Rect.Width, s.Rect.Height);
-        switch (type)
+        switch (imageType)
         {
             case ImageType.Sliced when s is not null && s.Border != Vector4.Zero:
                 EmitSliced(frame, s, rect, context.Scale, tint);

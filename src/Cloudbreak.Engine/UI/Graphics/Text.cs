@@ -69,8 +69,7 @@ public sealed class Text : Graphic
             return;
         var scale = new Vector2(MathF.Abs(context.Scale.X), MathF.Abs(context.Scale.Y));
         var rect = context.ScreenRect;
-        var localWidth = scale.X > 0f ? rect.Width / scale.X : 0f;
-        _layout.Update(text, fontSize, localWidth, wrap);
+        _layout.Update(text, fontSize, context.LocalSize.X, wrap);
         var lines = _layout.Lines;
         if (lines.Count == 0)
             return;

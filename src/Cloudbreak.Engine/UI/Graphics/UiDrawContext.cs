@@ -3,11 +3,14 @@ using Cloudbreak.Engine.Rendering;
 
 namespace Cloudbreak.Engine.UI;
 
-/// <summary>What a graphic needs to draw itself: its rectangle on the virtual screen, how many screen pixels one
-/// of its own units covers on each axis (negative when mirrored), and the opacity of the groups above it.</summary>
-public readonly struct UiDrawContext(RectF screenRect, Vector2 scale, float alpha, Color stateTint)
+/// <summary>What a graphic needs to draw itself: its rectangle on the virtual screen and in its own units, how many
+/// screen pixels one of its own units covers on each axis (negative when mirrored), and the opacity of the groups above it.</summary>
+public readonly struct UiDrawContext(RectF screenRect, Vector2 localSize, Vector2 scale, float alpha, Color stateTint)
 {
     public RectF ScreenRect { get; } = screenRect;
+
+    /// <summary>The rectangle's size in its own units (reference pixels, before any scale).</summary>
+    public Vector2 LocalSize { get; } = localSize;
 
     public Vector2 Scale { get; } = scale;
 
