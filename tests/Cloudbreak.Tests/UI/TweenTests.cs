@@ -102,7 +102,7 @@ public class TweenTests
         var fade = Tween.Alpha(group, 0f, 0.5f);
         ui.Step();
 
-        Assert.Equal(2, Tween.Kill(rt.Transform));
+        Assert.Equal(2, Tween.Kill(rt.GameObject));
         var scale = rt.Transform.LocalScale;
         ui.Step(8);
 

@@ -44,7 +44,7 @@ public static class Tween
         return system.Tweens.Start(TweenKind.Float, target, null, new Vector2(to), duration, setter, new Vector2(from));
     }
 
-    /// <summary>Stops every tween of <paramref name="target"/> (a transform and its rect transform count as one); returns how many.</summary>
+    /// <summary>Stops every tween of <paramref name="target"/> (an object, its transform and its rect transform count as one); returns how many.</summary>
     public static int Kill(object target, bool complete = false) => target is null ? 0 : UiSystem.Current?.Tweens.Kill(target, complete) ?? 0;
 
     public static bool IsTweening(object target) => target is not null && (UiSystem.Current?.Tweens.IsTweening(target) ?? false);
@@ -52,7 +52,13 @@ public static class Tween
     /// <summary>Tweens running or waiting in the current runtime.</summary>
     public static int ActiveCount => UiSystem.Current?.Tweens.ActiveCount ?? 0;
 
-    internal static object KeyOf(object target) => target is RectTransform { OwnerOrNull: not null } rt ? rt.Transform : target;
+    /// <summary>Scale and position tweens belong to the object's transform, whichever of its transform, rect transform or object is named.</summary>
+    internal static object KeyOf(object target) => target switch
+    {
+        RectTransform { OwnerOrNull: not null } rt => rt.Transform,
+        GameObject go => go.Transform,
+        _ => target,
+    };
 
     private static TweenHandle Start(TweenKind kind, object target, Component subject, Vector2 to, float duration)
     {
