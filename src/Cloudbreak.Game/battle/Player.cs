@@ -6,6 +6,7 @@ using Cloudbreak.Engine.Mathx;
 using Cloudbreak.Engine.Physics;
 using Cloudbreak.Engine.Rendering;
 using Cloudbreak.Engine.Timing;
+using Cloudbreak.Engine.UI;
 using Cloudbreak.Game.Enemies;
 using Cloudbreak.Game.Framework;
 using Cloudbreak.Game.Progression;
@@ -31,11 +32,8 @@ public class Player : DamageCreater, IDamageTaker
     /// <summary>Seconds without control and on the invincible layer after a respawn.</summary>
     private const float RespawnGraceTime = 1.5f;
 
-    /// <summary>
-    /// Whether the pointer is over an interface element; a touch there counts as the finger being up.
-    /// The interface toolkit installs its own test.
-    /// </summary>
-    public static Func<bool> PointerOverInterface { get; set; } = () => false;
+    /// <summary>Whether the pointer is over an interface element; a touch there counts as the finger being up.</summary>
+    public static Func<bool> PointerOverInterface { get; set; } = () => EventSystem.IsPointerOverUI;
 
     public PlayerState state;
     public float distanceToHand;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Rendering;
+using Cloudbreak.Engine.Timing;
+using Cloudbreak.Game.Battle;
 using Cloudbreak.Game.Framework;
 
 using Timer = Cloudbreak.Game.Framework.Timer;
@@ -29,6 +31,13 @@ public class GameGUIManager : Singleton<GameGUIManager>
         MakeSingleton(false);
         LocalizeBase.SetCurrentLanguage(Prefs.language);
         waveCountingText?.GameObject.SetActive(false);
+    }
+
+    // Stands in for the slow-motion reaction of the plane: the panel shows while play runs slowed.
+    protected override void LateUpdate()
+    {
+        if (GameManager.HasInstance)
+            ShowSlowGUI(GameManager.Ins.gameState == GameState.Playing && Time.TimeScale < 1f && Time.TimeScale > 0f);
     }
 
     public void ShowGameGUI(bool isShow) => gameGui?.SetActive(isShow);

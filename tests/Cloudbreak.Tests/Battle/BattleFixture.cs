@@ -52,7 +52,7 @@ public sealed class BattleFixture : IDisposable
                 { "id": "weapons", "target": "WEAPON", "pools": [ { "poolName": "Gun", "id": "gun_a", "template": "templates/test/gun", "startingQuantity": 0 } ] }
                 """)
             .Write("data/test/shop.json", """{ "items": [ { "id": "plane_a", "price": 0, "player": "templates/test/plane_manager" } ] }""")
-            .Write("data/test/missions.json", """
+            .Write("data/missions.json", """
                 { "startingMission": "m1", "missions": [
                     { "id": "m1", "missionOrder": 1, "missionController": "templates/test/mission", "minCoinsBonus": 40, "maxCoinsBonus": 41, "minEnergyBonus": 5, "maxEnergyBonus": 6 },
                     { "id": "m2", "missionOrder": 2, "missionController": "templates/test/mission", "minCoinsBonus": 10, "maxCoinsBonus": 20 },
@@ -64,7 +64,7 @@ public sealed class BattleFixture : IDisposable
                   { "name": "Camera", "components": [ { "type": "Camera", "orthographicSize": 4.8 } ] },
                   { "name": "Pools", "components": [ { "type": "PoolersManager", "objectPoolers": [ "data/test/weapons" ] } ] },
                   { "name": "Shop", "components": [ { "type": "Shop", "catalogue": "data/test/shop" } ] },
-                  { "name": "Missions", "components": [ { "type": "MissionsManager", "catalogue": "data/test/missions" } ] },
+                  { "name": "Missions", "components": [ { "type": "MissionsManager", "catalogue": "data/missions" } ] },
                   { "name": "Dialogs", "components": [ { "type": "DialogController" } ] },
                   { "name": "Hud", "components": [ { "type": "GameGUIManager", "lifeCountingText": "Hud/Lives", "scoreText": "Hud/Score", "waveCountingText": "Hud/Wave", "hbBar": "Hud/Hp" } ],
                     "children": [

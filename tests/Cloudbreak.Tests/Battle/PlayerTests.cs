@@ -80,6 +80,7 @@ public class PlayerTests
     public void A_touch_on_an_interface_element_counts_as_the_finger_up()
     {
         using var b = new BattleFixture();
+        var overInterface = Player.PointerOverInterface;
         Player.PointerOverInterface = () => true;
         try
         {
@@ -90,7 +91,7 @@ public class PlayerTests
         }
         finally
         {
-            Player.PointerOverInterface = () => false;
+            Player.PointerOverInterface = overInterface;
         }
     }
 
