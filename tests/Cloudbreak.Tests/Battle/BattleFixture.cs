@@ -39,9 +39,10 @@ public sealed class BattleFixture : IDisposable
                     "defaultWeapon": { "gun": "gun_a", "projectile": "bullet_a" }, "gunPoint": "Gun", "invincibleTime": 1, "normalLayer": 8, "invincibleLayer": 13 } ],
                   "children": [ { "name": "Gun", "position": [0, 0.5] } ] }
                 """)
+            .Write("templates/test/plane_2.json", """{ "template": "templates/test/plane", "name": "Plane2" }""")
             .Write("templates/test/plane_manager.json", """
                 { "name": "PlaneA", "components": [ { "type": "PlayerVersionsManager", "stats": "data/test/plane_stats",
-                  "versions": [ { "planeTemplate": "templates/test/plane" }, { "planeTemplate": "templates/test/plane" } ] } ] }
+                  "versions": [ { "planeTemplate": "templates/test/plane" }, { "planeTemplate": "templates/test/plane_2" } ] } ] }
                 """)
             .Write("data/test/plane_stats.json", """
                 { "type": "PlayerStats", "maxLevel": 30, "level": 1, "upPrice": 100, "upPriceUp": 50, "hp": 100, "speed": 8, "power": 10, "armor": 5,

@@ -152,4 +152,18 @@ public class PlayerTests
         b.Plane.CurHp = -3f;
         Assert.Equal(0f, b.Plane.CurHp);
     }
+
+    [Fact]
+    public void The_plane_of_the_current_form_is_made_ready_to_fly()
+    {
+        using var b = new BattleFixture();
+        var manager = Cloudbreak.Game.Progression.MissionsManager.Ins.PlayerManager!;
+        Assert.Equal("Plane", b.Plane.GameObject.Name);
+        Assert.Equal((true, false), (b.Plane.canControl, b.Plane.isSupporter));
+        b.PlaneStats.transLevel = 2;
+        var second = manager.CreatePlayer(new Vector2(1f, 0f))!;
+        Assert.Equal(("Plane2", new Vector2(1f, 0f), 100f), (second.GameObject.Name, second.Transform.Position, second.CurHp));
+        Assert.Same(b.PlaneStats, second.Stats);
+        Assert.Null(manager.GetPlayerVersion(2));
+    }
 }
