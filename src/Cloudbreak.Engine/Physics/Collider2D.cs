@@ -60,9 +60,10 @@ public abstract class Collider2D : Behaviour
         _attachedRigidbody = null;
         for (var t = Transform; t is not null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is Rigidbody2D { IsLive: true } body)
+                if (components[i] is Rigidbody2D { IsLive: true } body)
                 {
                     _attachedRigidbody = body;
                     return;

@@ -55,7 +55,7 @@ internal sealed class ContactSet
         var old = _bySlot.Length;
         Array.Resize(ref _bySlot, Math.Max(slotCount, old * 2));
         for (var i = old; i < _bySlot.Length; i++)
-            _bySlot[i].Ids = new int[2];
+            _bySlot[i].Ids = new int[4];
     }
 
     public int Find(int a, int b)

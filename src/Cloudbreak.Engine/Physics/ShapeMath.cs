@@ -111,8 +111,8 @@ internal static class ShapeMath
             var r = shape.Radius + radius;
             return (center - shape.Center).LengthSquared() <= r * r;
         }
-        var closest = ClosestPointOnBox(shape, center, out _);
-        return (center - closest).LengthSquared() <= radius * radius;
+        var closest = ClosestPointOnBox(shape, center, out var inside);
+        return inside || (center - closest).LengthSquared() <= radius * radius;
     }
 
     /// <summary>Whether two shapes overlap (touching counts).</summary>

@@ -107,17 +107,19 @@ internal sealed class TriggerListeners
     private static int CountListeners(GameObject go)
     {
         var count = 0;
-        foreach (var c in go.Components)
-            if (c is Behaviour b && TriggerHooks.For(b.GetType()) != TriggerPhase.None)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Behaviour b && TriggerHooks.For(b.GetType()) != TriggerPhase.None)
                 count++;
         return count;
     }
 
     private static void Collect(GameObject go, Behaviour[] items, TriggerPhase[] phases, ref int n, ref TriggerPhase mask)
     {
-        foreach (var c in go.Components)
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is not Behaviour b)
+            if (components[i] is not Behaviour b)
                 continue;
             var hooks = TriggerHooks.For(b.GetType());
             if (hooks == TriggerPhase.None)
