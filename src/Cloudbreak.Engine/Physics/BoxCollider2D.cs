@@ -15,10 +15,11 @@ public class BoxCollider2D : Collider2D
     internal override void ComputeShape(ref ColliderShape shape)
     {
         var t = Transform;
-        var center = offset == Vector2.Zero ? t.Position : t.TransformPoint(offset);
-        var scale = t.LossyScale;
+        var root = t.Parent is null;
+        var center = offset == Vector2.Zero ? root ? t.LocalPosition : t.Position : t.TransformPoint(offset);
+        var scale = root ? t.LocalScale : t.LossyScale;
         var half = new Vector2(Valid(size.X) * MathF.Abs(scale.X), Valid(size.Y) * MathF.Abs(scale.Y)) * 0.5f;
-        var rotation = t.Rotation;
+        var rotation = root ? t.LocalRotation : t.Rotation;
         shape.SetBox(center, half, rotation == 0f ? Vector2.UnitX : MathHelpers.FromAngle(rotation));
     }
 

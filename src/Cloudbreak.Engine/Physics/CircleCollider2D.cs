@@ -11,8 +11,10 @@ public class CircleCollider2D : Collider2D
     internal override void ComputeShape(ref ColliderShape shape)
     {
         var t = Transform;
-        var center = offset == Vector2.Zero ? t.Position : t.TransformPoint(offset);
-        var scale = t.LossyScale;
+        // A root object's world place is its local one, with no matrix to bring up to date.
+        var root = t.Parent is null;
+        var center = offset == Vector2.Zero ? root ? t.LocalPosition : t.Position : t.TransformPoint(offset);
+        var scale = root ? t.LocalScale : t.LossyScale;
         var r = float.IsFinite(radius) && radius > 0f ? radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)) : 0f;
         shape.SetCircle(center, r);
     }

@@ -22,10 +22,11 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Finds every overlapping pair the layer matrix allows in which at least one collider moves with a
-    /// kinematic or dynamic body. For two layers the one with fewer colliders searches the grid of the
-    /// other, so a few enemies look among thousands of bullets rather than the other way round; large
-    /// colliders test each collider of the layers they meet directly.
+    /// Finds every overlapping pair the layer matrix allows that can have an effect: a trigger pair
+    /// someone listens to, or a solid pair with a dynamic body, and in either case at least one collider
+    /// moving with a kinematic or dynamic body. For two layers the one with fewer colliders searches the
+    /// grid of the other, so a few enemies look among thousands of bullets rather than the other way
+    /// round; large colliders test each collider of the layers they meet directly.
     /// </summary>
     private void FindPairs()
     {
@@ -34,33 +35,26 @@ public sealed partial class PhysicsWorld
         _solidCount = 0;
         var populated = 0;
         for (var layer = 0; layer < 32; layer++)
-            if (_layerCounts[layer] > 0)
+            if (_census[layer].Count > 0)
                 populated |= 1 << layer;
 
         for (var la = 0; la < 32; la++)
         {
-            if (_layerCounts[la] == 0)
+            if (_census[la].Count == 0)
                 continue;
             var partners = _collisionMasks[la] & populated & ~((1 << la) - 1);
             while (partners != 0)
             {
                 var lb = BitOperations.TrailingZeroCount(partners);
                 partners &= partners - 1;
-                if (_layerMovers[la] + _layerMovers[lb] == 0)
+                if (!LayerCensus.MayMeet(_census[la], _census[lb]))
                     continue;
-                if (la == lb)
-                {
-                    for (var i = _layerStarts[la]; i < _layerStarts[la + 1]; i++)
-                        SearchGrid(_layerSlots[i], la, onlyAbove: true);
-                    continue;
-                }
-                var (searcher, target) = _layerCounts[la] <= _layerCounts[lb] ? (la, lb) : (lb, la);
-                var targetMoves = _layerMovers[target] > 0;
+                var (searcher, target) = _census[la].Count <= _census[lb].Count ? (la, lb) : (lb, la);
                 for (var i = _layerStarts[searcher]; i < _layerStarts[searcher + 1]; i++)
                 {
                     var slot = _layerSlots[i];
-                    if (targetMoves || _shapes[slot].Moves)
-                        SearchGrid(slot, target, onlyAbove: false);
+                    if (_census[target].MayMeet(_shapes[slot]))
+                        SearchGrid(slot, target, onlyAbove: la == lb);
                 }
             }
         }
@@ -68,13 +62,15 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _large.Count; i++)
         {
             var g = _large[i];
-            var layerBit = _shapes[g].LayerBit;
-            var mask = _collisionMasks[BitOperations.TrailingZeroCount(layerBit)];
+            ref var sg = ref _shapes[g];
+            var mask = _collisionMasks[BitOperations.TrailingZeroCount(sg.LayerBit)];
             var layers = mask & populated;
             while (layers != 0)
             {
                 var lt = BitOperations.TrailingZeroCount(layers);
                 layers &= layers - 1;
+                if (!_census[lt].MayMeet(sg))
+                    continue;
                 for (var k = _layerStarts[lt]; k < _layerStarts[lt + 1]; k++)
                     TestPair(g, _layerSlots[k]);
             }
@@ -91,17 +87,19 @@ public sealed partial class PhysicsWorld
     {
         var mark = NextMark();
         var range = _ranges[slot];
+        var probe = GridEntry.Probe(_shapes[slot].Min, _shapes[slot].Max);
+        var layerBit = 1 << layer;
         for (var y = range.Y0; y <= range.Y1; y++)
         {
             for (var x = range.X0; x <= range.X1; x++)
             {
-                foreach (var other in _grid.At(x, y, layer))
+                foreach (ref readonly var e in _grid.At(x, y, layer))
                 {
-                    if (_marks[other] == mark || other == slot || (onlyAbove && other < slot))
+                    var other = e.Slot;
+                    if (e.LayerBit != layerBit || !e.Overlaps(probe) || _marks[other] == mark || other == slot || (onlyAbove && other < slot))
                         continue;
                     _marks[other] = mark;
-                    if (BitOperations.TrailingZeroCount(_shapes[other].LayerBit) == layer)
-                        TestPair(slot, other);
+                    TestPair(slot, other);
                 }
             }
         }

@@ -4,12 +4,17 @@ namespace Cloudbreak.Engine.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Ray candidates are gathered this many at a time.</summary>
+    private const int CandidateChunk = 64;
+
+    private readonly int[] _candidates = new int[CandidateChunk];
     private RaycastHit2D[] _hitScratch = new RaycastHit2D[16];
     private int _hitCount;
     private bool _collectAll;
     private float _bestDistance;
     private int _bestSlot;
-    private Vector2 _bestNormal;
+    private Vector2 _segmentMin;
+    private Vector2 _segmentMax;
 
     /// <summary>
     /// The nearest collider on a layer of <paramref name="layerMask"/> that a ray from
@@ -23,7 +28,10 @@ public sealed partial class PhysicsWorld
             return default;
         _collectAll = false;
         CastRay(origin, direction, distance, layerMask);
-        return _bestSlot < 0 ? default : MakeHit(_bestSlot, origin, direction, _bestDistance, _bestNormal, distance);
+        if (_bestSlot < 0)
+            return default;
+        ShapeMath.Raycast(_shapes[_bestSlot], origin, direction, distance, QueriesStartInColliders, out var t, out var normal);
+        return MakeHit(_bestSlot, origin, direction, t, normal, distance);
     }
 
     /// <summary>The nearest collider on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
@@ -137,20 +145,48 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// The ray search: large and newly enabled colliders one by one, then the grid cells along the ray
+    /// The ray search: large and newly enabled colliders one by one, then the grid. A short ray (a
+    /// bullet's step) looks in the few cells its bounds cover; a long one walks the cells along the ray
     /// in order, stopping (for the nearest hit) once a hit lies within the cells already searched.
+    /// Each cell's entries are first sifted by layer and bounds in a tight loop, and only the
+    /// survivors get the exact test.
     /// </summary>
     private void CastRay(Vector2 origin, Vector2 direction, float distance, int layerMask)
     {
         _bestDistance = distance;
         _bestSlot = -1;
+        var end = origin + direction * distance;
+        var bounded = float.IsFinite(end.X) && float.IsFinite(end.Y);
+        _segmentMin = bounded ? Vector2.Min(origin, end) : new Vector2(float.NegativeInfinity);
+        _segmentMax = bounded ? Vector2.Max(origin, end) : new Vector2(float.PositiveInfinity);
         var mark = NextMark();
-        TestRayList(_large, origin, direction, layerMask, mark);
-        TestRayList(_pending, origin, direction, layerMask, mark);
+        if (_large.Count > 0)
+            TestRayList(_large, origin, direction, layerMask, mark);
+        if (_pending.Count > 0)
+            TestRayList(_pending, origin, direction, layerMask, mark);
 
         var layers = layerMask & _grid.Layers;
         if (layers == 0 || _grid.IsEmpty)
             return;
+        var candidates = _candidates.AsSpan();
+        if (bounded)
+        {
+            var x0 = Math.Max(_grid.Cell(_segmentMin.X), _grid.MinX);
+            var x1 = Math.Min(_grid.Cell(_segmentMax.X), _grid.MaxX);
+            var y0 = Math.Max(_grid.Cell(_segmentMin.Y), _grid.MinY);
+            var y1 = Math.Min(_grid.Cell(_segmentMax.Y), _grid.MaxY);
+            if (x0 > x1 || y0 > y1)
+                return;
+            if ((x1 - x0 + 1) * (y1 - y0 + 1) <= 4)
+            {
+                var found = 0;
+                for (var cy = y0; cy <= y1; cy++)
+                    for (var cx = x0; cx <= x1; cx++)
+                        found = SiftRayCell(cx, cy, layers, candidates, found, origin, direction, layerMask, mark);
+                TestRayCandidates(candidates[..found], origin, direction, mark);
+                return;
+            }
+        }
         var size = _grid.CellSize;
         var gridMin = new Vector2(_grid.MinX * size, _grid.MinY * size);
         var gridMax = new Vector2((_grid.MaxX + 1) * size, (_grid.MaxY + 1) * size);
@@ -173,19 +209,8 @@ public sealed partial class PhysicsWorld
         while (guard-- >= 0)
         {
             var cellExit = MathF.Min(nextX, nextY);
-            var visit = layers;
-            while (visit != 0)
-            {
-                var layer = BitOperations.TrailingZeroCount(visit);
-                visit &= visit - 1;
-                foreach (var slot in _grid.At(x, y, layer))
-                {
-                    if (_marks[slot] == mark)
-                        continue;
-                    _marks[slot] = mark;
-                    TestRay(slot, origin, direction, layerMask);
-                }
-            }
+            var found = SiftRayCell(x, y, layers, candidates, 0, origin, direction, layerMask, mark);
+            TestRayCandidates(candidates[..found], origin, direction, mark);
             if (!_collectAll && _bestSlot >= 0 && _bestDistance <= cellExit)
                 return;
             if (cellExit >= t1)
@@ -207,36 +232,78 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Adds the entries of one cell whose layer is wanted and whose bounds meet the segment's; returns the new count.</summary>
+    private int SiftRayCell(int x, int y, int layers, Span<int> candidates, int found, Vector2 origin, Vector2 direction, int layerMask,
+        int mark)
+    {
+        var probe = GridEntry.Probe(_segmentMin, _segmentMax);
+        while (layers != 0)
+        {
+            var layer = BitOperations.TrailingZeroCount(layers);
+            layers &= layers - 1;
+            foreach (ref readonly var e in _grid.At(x, y, layer))
+            {
+                if (found == candidates.Length)
+                {
+                    TestRayCandidates(candidates, origin, direction, mark);
+                    found = 0;
+                }
+                // Written always, kept only when it passes: no branch to mispredict on random data.
+                candidates[found] = e.Slot;
+                var pass = ((e.LayerBit & layerMask) != 0) & e.Overlaps(probe);
+                found += pass ? 1 : 0;
+            }
+        }
+        return found;
+    }
+
+    private void TestRayCandidates(ReadOnlySpan<int> slots, Vector2 origin, Vector2 direction, int mark)
+    {
+        var marks = _marks;
+        foreach (var slot in slots)
+        {
+            if (marks[slot] == mark)
+                continue;
+            marks[slot] = mark;
+            TestRay(slot, origin, direction);
+        }
+    }
+
     private void TestRayList(List<int> slots, Vector2 origin, Vector2 direction, int layerMask, int mark)
     {
         for (var i = 0; i < slots.Count; i++)
         {
             var slot = slots[i];
-            if (_marks[slot] == mark)
+            ref var s = ref _shapes[slot];
+            if (_marks[slot] == mark || (s.LayerBit & layerMask) == 0 ||
+                s.Max.X < _segmentMin.X || s.Min.X > _segmentMax.X || s.Max.Y < _segmentMin.Y || s.Min.Y > _segmentMax.Y)
                 continue;
             _marks[slot] = mark;
-            TestRay(slot, origin, direction, layerMask);
+            TestRay(slot, origin, direction);
         }
     }
 
-    private void TestRay(int slot, Vector2 origin, Vector2 direction, int layerMask)
+    /// <summary>The exact test of one collider already known to be on a wanted layer and near the ray.</summary>
+    private void TestRay(int slot, Vector2 origin, Vector2 direction)
     {
-        if (!Accepts(slot, layerMask))
-            return;
-        if (!ShapeMath.Raycast(_shapes[slot], origin, direction, _bestDistance, QueriesStartInColliders, out var t, out var normal))
+        ref var s = ref _shapes[slot];
+        if ((s.IsTrigger && !QueriesHitTriggers) || _colliders[slot] is null)
             return;
         if (_collectAll)
         {
+            if (!ShapeMath.Raycast(s, origin, direction, _bestDistance, QueriesStartInColliders, out var t, out var normal))
+                return;
             if (_hitCount == _hitScratch.Length)
                 Array.Resize(ref _hitScratch, _hitCount * 2);
             _hitScratch[_hitCount++] = MakeHit(slot, origin, direction, t, normal, _bestDistance);
             return;
         }
-        if (t < _bestDistance || (t == _bestDistance && (_bestSlot < 0 || slot < _bestSlot)))
+        // The normal is worked out once, for the winner.
+        if (ShapeMath.RaycastDistance(s, origin, direction, _bestDistance, QueriesStartInColliders, out var d) &&
+            (d < _bestDistance || (d == _bestDistance && (_bestSlot < 0 || slot < _bestSlot))))
         {
-            _bestDistance = t;
+            _bestDistance = d;
             _bestSlot = slot;
-            _bestNormal = normal;
         }
     }
 
@@ -293,6 +360,7 @@ public sealed partial class PhysicsWorld
         var layers = layerMask & _grid.Layers;
         if (layers == 0 || _grid.IsEmpty)
             return first;
+        var probe = GridEntry.Probe(center - new Vector2(radius), center + new Vector2(radius));
         var x0 = Math.Max(_grid.Cell(center.X - radius), _grid.MinX);
         var x1 = Math.Min(_grid.Cell(center.X + radius), _grid.MaxX);
         var y0 = Math.Max(_grid.Cell(center.Y - radius), _grid.MinY);
@@ -306,9 +374,10 @@ public sealed partial class PhysicsWorld
                 {
                     var layer = BitOperations.TrailingZeroCount(visit);
                     visit &= visit - 1;
-                    foreach (var slot in _grid.At(x, y, layer))
+                    foreach (ref readonly var e in _grid.At(x, y, layer))
                     {
-                        if (_marks[slot] == mark)
+                        var slot = e.Slot;
+                        if ((e.LayerBit & layerMask) == 0 || !e.Overlaps(probe) || _marks[slot] == mark)
                             continue;
                         _marks[slot] = mark;
                         if (!OverlapsCircle(slot, center, radius, layerMask))

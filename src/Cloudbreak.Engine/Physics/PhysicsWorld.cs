@@ -36,8 +36,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private readonly List<int> _releasedSlots = [];
     private readonly List<int> _pending = [];
     private readonly List<int> _large = [];
-    private readonly int[] _layerCounts = new int[32];
-    private readonly int[] _layerMovers = new int[32];
+    private readonly LayerCensus[] _census = new LayerCensus[32];
     private readonly int[] _layerStarts = new int[33];
     private readonly int[] _layerCursor = new int[32];
 
@@ -158,8 +157,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         _releasedSlots.Clear();
         _pending.Clear();
         _large.Clear();
-        Array.Clear(_layerCounts);
-        Array.Clear(_layerMovers);
+        Array.Clear(_census);
         _grid.Begin(_cellSize, ColliderCount);
 
         for (var slot = 0; slot < _slotCount; slot++)
@@ -180,22 +178,21 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             var layer = BitOperations.TrailingZeroCount(s.LayerBit);
             _ranges[slot] = range;
             _grid.Count(range, layer);
-            _layerCounts[layer]++;
-            if (s.Moves)
-                _layerMovers[layer]++;
+            _census[layer].Add(s);
         }
 
         _grid.Allocate();
         _layerStarts[0] = 0;
         for (var layer = 0; layer < 32; layer++)
-            _layerStarts[layer + 1] = _layerStarts[layer] + _layerCounts[layer];
+            _layerStarts[layer + 1] = _layerStarts[layer] + _census[layer].Count;
         Array.Copy(_layerStarts, _layerCursor, 32);
         for (var slot = 0; slot < _slotCount; slot++)
         {
             if (_ranges[slot].Cells == 0)
                 continue;
-            var layer = BitOperations.TrailingZeroCount(_shapes[slot].LayerBit);
-            _grid.Fill(_ranges[slot], layer, slot);
+            ref var s = ref _shapes[slot];
+            var layer = BitOperations.TrailingZeroCount(s.LayerBit);
+            _grid.Fill(_ranges[slot], layer, slot, s.Min, s.Max);
             _layerSlots[_layerCursor[layer]++] = slot;
         }
         _needsSync = false;

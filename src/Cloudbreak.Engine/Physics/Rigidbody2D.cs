@@ -95,11 +95,17 @@ public sealed class Rigidbody2D : Behaviour
         if (_hasMoveTarget)
             t.Position = _moveTarget;
         else if (velocity != Vector2.Zero && float.IsFinite(velocity.X) && float.IsFinite(velocity.Y))
-            t.Position += velocity * dt;
+        {
+            // A root object moves in local terms, with no matrix to bring up to date first.
+            if (t.Parent is null)
+                t.LocalPosition += velocity * dt;
+            else
+                t.Position += velocity * dt;
+        }
         if (_hasRotationTarget)
             t.Rotation = _rotationTarget;
         else if (angularVelocity != 0f && float.IsFinite(angularVelocity))
-            t.Rotation += angularVelocity * dt;
+            t.LocalRotation += angularVelocity * dt;
         ClearPending();
     }
 

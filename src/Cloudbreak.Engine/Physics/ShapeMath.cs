@@ -20,6 +20,30 @@ internal static class ShapeMath
             : RaycastBox(shape, origin, direction, maxDistance, hitFromInside, out distance, out normal);
     }
 
+    /// <summary>As <see cref="Raycast"/>, the distance only (no normal, so one square root less for circles).</summary>
+    public static bool RaycastDistance(in ColliderShape shape, Vector2 origin, Vector2 direction, float maxDistance, bool hitFromInside,
+        out float distance)
+    {
+        if (shape.Kind == ShapeKind.Box)
+            return RaycastBox(shape, origin, direction, maxDistance, hitFromInside, out distance, out _);
+        distance = 0f;
+        var m = origin - shape.Center;
+        var c = m.LengthSquared() - shape.Radius * shape.Radius;
+        if (c <= 0f)
+            return hitFromInside;
+        var b = Vector2.Dot(m, direction);
+        if (b > 0f)
+            return false;
+        var discriminant = b * b - c;
+        if (discriminant < 0f)
+            return false;
+        var t = -b - MathF.Sqrt(discriminant);
+        if (t > maxDistance)
+            return false;
+        distance = MathF.Max(t, 0f);
+        return true;
+    }
+
     private static bool RaycastCircle(Vector2 center, float radius, Vector2 origin, Vector2 direction, float maxDistance,
         bool hitFromInside, out float distance, out Vector2 normal)
     {

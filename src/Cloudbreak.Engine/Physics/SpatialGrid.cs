@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Cloudbreak.Engine.Physics;
 
@@ -10,6 +11,25 @@ internal struct CellRange
     public int X1;
     public int Y1;
     public long Cells;
+}
+
+/// <summary>
+/// A collider's entry in a grid bucket: its slot with a copy of its bounds and layer, so a search
+/// turns most entries away without leaving the bucket. The bounds are kept as (min x, min y, -max x,
+/// -max y), so one vector comparison against a query's <see cref="Probe"/> tests all four sides.
+/// </summary>
+internal struct GridEntry
+{
+    public Vector128<float> Bounds;
+    public int Slot;
+    public int LayerBit;
+
+    public static Vector128<float> Pack(Vector2 min, Vector2 max) => Vector128.Create(min.X, min.Y, -max.X, -max.Y);
+
+    /// <summary>The query box in the form <see cref="Overlaps"/> compares against: (max x, max y, -min x, -min y).</summary>
+    public static Vector128<float> Probe(Vector2 min, Vector2 max) => Vector128.Create(max.X, max.Y, -min.X, -min.Y);
+
+    public readonly bool Overlaps(Vector128<float> probe) => Vector128.LessThanOrEqualAll(Bounds, probe);
 }
 
 /// <summary>
@@ -25,7 +45,7 @@ internal sealed class SpatialGrid
 
     private int[] _starts = new int[65];
     private int[] _cursor = new int[64];
-    private int[] _entries = new int[256];
+    private GridEntry[] _entries = new GridEntry[256];
     private int _bucketMask;
     private int _entryCount;
 
@@ -106,25 +126,33 @@ internal sealed class SpatialGrid
             _starts[i] += _starts[i - 1];
         Array.Copy(_starts, _cursor, buckets);
         if (_entries.Length < _entryCount)
-            _entries = new int[Math.Max(_entryCount, _entries.Length * 2)];
+            _entries = new GridEntry[Math.Max(_entryCount, _entries.Length * 2)];
     }
 
     /// <summary>Second pass: stores a collider's entries (same order of calls as the first pass).</summary>
-    public void Fill(in CellRange range, int layer, int slot)
+    public void Fill(in CellRange range, int layer, int slot, Vector2 min, Vector2 max)
     {
+        var entry = new GridEntry { Bounds = GridEntry.Pack(min, max), Slot = slot, LayerBit = 1 << layer };
         for (var y = range.Y0; y <= range.Y1; y++)
             for (var x = range.X0; x <= range.X1; x++)
-                _entries[_cursor[Bucket(x, y, layer)]++] = slot;
+                _entries[_cursor[Bucket(x, y, layer)]++] = entry;
     }
 
-    /// <summary>The slots in the bucket of a cell and layer (may include other cells' and layers' colliders).</summary>
-    public ReadOnlySpan<int> At(int x, int y, int layer)
+    /// <summary>The entries in the bucket of a cell and layer (may include other cells' and layers' colliders).</summary>
+    public ReadOnlySpan<GridEntry> At(int x, int y, int layer)
     {
         var b = Bucket(x, y, layer);
         var start = _starts[b];
-        return new ReadOnlySpan<int>(_entries, start, _starts[b + 1] - start);
+        return new ReadOnlySpan<GridEntry>(_entries, start, _starts[b + 1] - start);
     }
 
-    private int Bucket(int x, int y, int layer) =>
-        (int)(((uint)x * 73856093u) ^ ((uint)y * 19349663u) ^ ((uint)layer * 83492791u)) & _bucketMask;
+    private int Bucket(int x, int y, int layer)
+    {
+        // Neighbouring cells must land in unrelated buckets, so the key is mixed thoroughly.
+        var h = (uint)x * 0x9E3779B1u + (uint)y * 0x85EBCA77u + (uint)layer * 0xC2B2AE3Du;
+        h ^= h >> 15;
+        h *= 0x2C1B3C6Du;
+        h ^= h >> 12;
+        return (int)h & _bucketMask;
+    }
 }
