@@ -55,7 +55,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private int _solidCount;
     private TriggerEvent[] _events = new TriggerEvent[64];
 
-    public PhysicsWorld()
+    internal PhysicsWorld()
     {
         Array.Fill(_collisionMasks, -1);
     }

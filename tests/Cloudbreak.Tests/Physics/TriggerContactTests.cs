@@ -175,6 +175,36 @@ public sealed class TriggerContactTests : IDisposable
     }
 
     [Fact]
+    public void Listeners_hear_contacts_while_disabled_and_one_added_during_a_contact_hears_it_go_on()
+    {
+        var area = _f.Box("Area", Vector2.Zero, new Vector2(4f, 4f), trigger: true);
+        Listen(area).Enabled = false;
+        var bullet = _f.Circle("Bullet", Vector2.Zero, 0.1f, trigger: true, body: RigidbodyType2D.Kinematic);
+
+        _f.Steps(2);
+        Assert.Equal(["Area.Enter:Bullet", "Area.Stay:Bullet"], _journal);
+
+        _journal.Clear();
+        Listen(bullet);
+        _f.Steps(1);
+        Assert.Equal(["Area.Stay:Bullet", "Bullet.Stay:Area"], _journal.Order());
+    }
+
+    [Fact]
+    public void A_contact_nobody_heard_begins_when_a_listener_arrives()
+    {
+        _f.Box("Area", Vector2.Zero, new Vector2(4f, 4f), trigger: true);
+        var bullet = _f.Circle("Bullet", Vector2.Zero, 0.1f, trigger: true, body: RigidbodyType2D.Kinematic);
+        _f.Steps(2);
+        Assert.Equal(0, _f.World.ContactCount);
+
+        Listen(bullet);
+        _f.Steps(2);
+
+        Assert.Equal(["Bullet.Enter:Area", "Bullet.Stay:Area"], _journal);
+    }
+
+    [Fact]
     public void A_throwing_listener_is_logged_and_the_other_listeners_still_hear_the_call()
     {
         var log = new MemoryLogSink();
