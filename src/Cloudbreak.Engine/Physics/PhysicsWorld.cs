@@ -31,7 +31,6 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private readonly ContactSet _contacts = new();
     private readonly int[] _collisionMasks = new int[32];
     private readonly List<Rigidbody2D> _bodies = [];
-    private readonly List<Collider2D> _scratchColliders = [];
     private readonly Stack<int> _freeSlots = new();
     private readonly List<int> _releasedSlots = [];
     private readonly List<int> _pending = [];
@@ -280,18 +279,22 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     }
 
     /// <summary>A body came or went: the colliders on its object and below find the body they move with again.</summary>
-    private void ReattachColliders(Rigidbody2D body)
+    private void ReattachColliders(Rigidbody2D body) => ReattachColliders(body.Transform);
+
+    private void ReattachColliders(Transform t)
     {
-        _scratchColliders.Clear();
-        body.GameObject.GetComponentsInChildren(_scratchColliders, includeInactive: true);
-        foreach (var c in _scratchColliders)
+        // Index loops: walking the lists through their interfaces would allocate, and pooled bodies come and go all the time.
+        var components = t.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (!ReferenceEquals(c.World, this))
-                continue;
-            c.ResolveAttachedBody();
-            _shapeBodies[c.Slot] = c.attachedRigidbody;
+            if (components[i] is Collider2D c && ReferenceEquals(c.World, this))
+            {
+                c.ResolveAttachedBody();
+                _shapeBodies[c.Slot] = c.attachedRigidbody;
+            }
         }
-        _scratchColliders.Clear();
+        for (var i = 0; i < t.ChildCount; i++)
+            ReattachColliders(t.GetChild(i));
     }
 
     private void Snapshot(int slot)

@@ -29,6 +29,8 @@ public sealed class AllocationTests : IDisposable
             var rb = bullet.GetComponent<Rigidbody2D>()!;
             rb.velocity = new Vector2(R(-1f, 1f), R(-1f, 1f));
             bullets.Add(rb);
+            if (i < 20)
+                _f.Runtime.CreateObject("Trail").Transform.SetParent(bullet.Transform, worldPositionStays: false);
         }
         _f.World.IgnoreLayerCollision(10, 10);
         var hits = new RaycastHit2D[8];
