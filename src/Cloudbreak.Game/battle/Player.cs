@@ -63,7 +63,7 @@ public class Player : DamageCreater, IDamageTaker
     protected GunsManager? m_curGun;
     protected Camera? m_mainCam;
     protected Vector2 m_camSize;
-    // m_rb: the plane's body, once bodies exist.
+    protected Rigidbody2D? m_rb;
     protected List<SupportBase?>? m_supportItemActiveds = [];
 
     [NotContent]
@@ -99,6 +99,7 @@ public class Player : DamageCreater, IDamageTaker
     protected override void Awake()
     {
 
+        m_rb = GetComponent<Rigidbody2D>();
         m_mainCam = GameManager.HasInstance ? GameManager.Ins.mainCam : null;
         m_camSize = GameManager.camSize;
         isSupporter = true;

@@ -11,8 +11,8 @@ namespace Cloudbreak.Tests.Battle;
 
 /// <summary>
 /// A small battle in a temporary content folder: a camera of size 4.8, the flow managers, one plane with two
-/// forms (power 10, armor 5, 100 hit points, speed 8), a gun pool, and a catalogue of three missions whose
-/// spawners stay paused, the second without a spawner. The chosen mission is picked before the first frame.
+/// forms (power 10, armor 5, 100 hit points, speed 8), a gun (own damage 2) firing up, and a catalogue of five
+/// missions whose spawners stay paused, the fourth (m3) without a spawner. The chosen mission is picked before the first frame.
 /// </summary>
 public sealed class BattleFixture : IDisposable
 {
@@ -48,15 +48,27 @@ public sealed class BattleFixture : IDisposable
                 { "type": "PlayerStats", "maxLevel": 30, "level": 1, "upPrice": 100, "upPriceUp": 50, "hp": 100, "speed": 8, "power": 10, "armor": 5,
                   "maxTransLevel": 2, "transLevel": 1, "energy": 0, "energyRequired": 10, "hpUp": 10, "powerUp": 2, "armorUp": 1, "energyRequiredUp": 5 }
                 """)
-            .Write("templates/test/gun.json", """{ "name": "Gun", "components": [ { "type": "GunsManager", "ownDamage": 2, "shootDelay": 0.1 } ] }""")
+            .Write("templates/test/gun.json", """
+                { "name": "Gun", "components": [
+                    { "type": "GunsManager", "ownDamage": 2, "shootDelay": 0.1, "shotCtrls": [ "." ] },
+                    { "type": "ShotController", "shotList": [ { "pattern": "Nose", "delay": 0.25 } ] } ],
+                  "children": [ { "name": "Nose", "components": [ { "type": "LinearShot", "bulletSpeed": 12, "lifetime": 1.5 } ] } ] }
+                """)
+            .Write("templates/test/bullet.json", """
+                { "name": "Bullet", "tag": "Projectile", "layer": "PlayerBullet", "components": [
+                    { "type": "FacilityBullet" }, { "type": "Projectile", "isOverride": true }, { "type": "ProjectitleSettingsSwitch" } ] }
+                """)
             .Write("data/test/weapons.json", """
-                { "id": "weapons", "target": "WEAPON", "pools": [ { "poolName": "Gun", "id": "gun_a", "template": "templates/test/gun", "startingQuantity": 0 } ] }
+                { "id": "weapons", "target": "WEAPON", "pools": [
+                    { "poolName": "Gun", "id": "gun_a", "template": "templates/test/gun", "startingQuantity": 0 },
+                    { "poolName": "Bullet", "id": "bullet_a", "template": "templates/test/bullet", "startingQuantity": 0 } ] }
                 """)
             .Write("data/test/shop.json", """{ "items": [ { "id": "plane_a", "price": 0, "player": "templates/test/plane_manager" } ] }""")
             .Write("data/missions.json", """
                 { "startingMission": "m1", "missions": [
                     { "id": "m1", "missionOrder": 1, "missionController": "templates/test/mission", "minCoinsBonus": 40, "maxCoinsBonus": 41, "minEnergyBonus": 5, "maxEnergyBonus": 6 },
                     { "id": "m2", "missionOrder": 2, "missionController": "templates/test/mission", "minCoinsBonus": 10, "maxCoinsBonus": 20 },
+                    { "id": "m5", "missionOrder": 5, "missionController": "templates/test/mission" },
                     { "id": "m3", "missionOrder": 3 },
                     { "id": "m4", "missionOrder": 4, "missionController": "templates/test/mission" } ] }
                 """)

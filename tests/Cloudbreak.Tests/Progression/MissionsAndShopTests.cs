@@ -8,7 +8,8 @@ public class MissionsAndShopTests
 {
     [Theory]
     [InlineData("m1", "m2")] // the next one has a spawner
-    [InlineData("m2", "m2")] // the next one has none: nothing new
+    [InlineData("m2", "m5")]
+    [InlineData("m5", "m5")] // the next one has none: nothing new
     [InlineData("m4", "m4")] // the last one
     public void The_next_mission_is_the_following_playable_one_or_the_mission_itself(string mission, string next)
     {
@@ -35,7 +36,7 @@ public class MissionsAndShopTests
         missions.Init();
         Assert.Equal(("m2", 1), (missions.CurMission!.id, missions.CurMissionIdx));
         Assert.Equal(3, missions.GetMission("m3")!.missionOrder); // found without a spawner
-        Assert.Equal(["m1", "m2", "m4"], missions.MissionIds);
+        Assert.Equal(["m1", "m2", "m5", "m4"], missions.MissionIds);
     }
 
     [Fact]

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Cloudbreak.Engine.Bullets;
+using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Input;
+using Cloudbreak.Engine.Physics;
+using Cloudbreak.Engine.Rendering;
+using Cloudbreak.Game.Enemies;
+using Cloudbreak.Game.UI;
+
+namespace Cloudbreak.Game.Battle;
+
+/// <summary>
+/// A bot that plays the battle: it keeps the finger down and every frame picks, among a few points around
+/// the plane, the one that keeps clear of enemy bullets and planes, lines up under an enemy and goes for
+/// pickups; when a dialog appears it takes the choice that ends the battle. It draws no random numbers.
+/// </summary>
+public class Autopilot : Behaviour
+{
+    private static readonly float[] LookAhead = [0f, 0.12f, 0.25f, 0.4f];
+    private static readonly Vector2[] Moves = BuildMoves();
+
+    /// <summary>Height the plane keeps when nothing pulls it elsewhere (world units).</summary>
+    public float cruiseHeight = -2.8f;
+
+    /// <summary>Distance below which an enemy bullet counts as a threat (world units).</summary>
+    public float bulletClearance = 0.6f;
+
+    /// <summary>Distance below which an enemy plane counts as a threat (world units).</summary>
+    public float planeClearance = 1.1f;
+
+    /// <summary>Margin kept from the edges of the view (world units).</summary>
+    public float edgeMargin = 0.35f;
+
+    private readonly List<Projectile> m_bullets = [];
+    private readonly List<EnemyController> m_enemies = [];
+    private readonly List<Collider2D> m_colliders = [];
+
+    /// <summary>The point the plane was last sent to, in world units.</summary>
+    public Vector2 Goal { get; private set; }
+
+    /// <summary>A bot on a kept object, so it outlives scene loads.</summary>
+    public static Autopilot Install()
+    {
+        var go = new GameObject("Autopilot");
+        DontDestroyOnLoad(go);
+        return go.AddComponent<Autopilot>();
+    }
+
+    protected override void Update()
+    {
+        if (DialogController.HasInstance && DialogController.Ins.Current == DialogType.ExtraLife)
+            DialogController.Ins.DeclineCurrent();
+        var camera = Camera.Main;
+        var player = GameManager.HasInstance ? GameManager.Ins.Player : null;
+        if (camera is null || player is null || !player.GameObject.ActiveInHierarchy)
+        {
+            InputState.SetPointer(InputState.PointerPosition, held: true);
+            return;
+        }
+        Goal = ChooseGoal(player.Transform.Position);
+        var screen = camera.WorldToScreen(Goal) + new Vector2(0f, player.distanceToHand);
+        InputState.SetPointer(screen, held: true);
+    }
+
+    private Vector2 ChooseGoal(Vector2 position)
+    {
+        var runtime = GameObject.Runtime;
+        m_bullets.Clear();
+        foreach (var p in runtime.FindObjectsOfType<Projectile>())
+            if (p.canDealDamage && p.dealDamageTo is DamageTo.PLAYER or DamageTo.ALL)
+                m_bullets.Add(p);
+        m_enemies.Clear();
+        foreach (var e in runtime.FindObjectsOfType<EnemyController>())
+            m_enemies.Add(e);
+        m_colliders.Clear();
+        foreach (var c in runtime.FindObjectsOfType<Collider2D>())
+            if (c.GameObject.CompareTag("Pickup"))
+                m_colliders.Add(c);
+
+        var aimX = position.X;
+        var bestDy = float.MaxValue;
+        foreach (var e in m_enemies)
+        {
+            var p = e.Transform.Position;
+            var dy = p.Y - position.Y;
+            if (dy > 0.5f && MathF.Abs(p.X) < GameManager.camSize.X / 2f && dy < bestDy)
+            {
+                bestDy = dy;
+                aimX = p.X;
+            }
+        }
+        Vector2? pickup = null;
+        var bestPickup = float.MaxValue;
+        foreach (var c in m_colliders)
+        {
+            var d = Vector2.Distance(c.Transform.Position, position);
+            if (d < bestPickup)
+            {
+                bestPickup = d;
+                pickup = c.Transform.Position;
+            }
+        }
+
+        var best = position;
+        var bestCost = float.MaxValue;
+        foreach (var move in Moves)
+        {
+            var candidate = Clamp(position + move);
+            var cost = Cost(candidate, aimX, pickup);
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = candidate;
+            }
+        }
+        return best;
+    }
+
+    private float Cost(Vector2 at, float aimX, Vector2? pickup)
+    {
+        var cost = 0f;
+        foreach (var b in m_bullets)
+        {
+            var origin = b.Transform.Position;
+            var velocity = VelocityOf(b);
+            for (var i = 0; i < LookAhead.Length; i++)
+            {
+                var d = Vector2.Distance(at, origin + velocity * LookAhead[i]);
+                if (d < bulletClearance)
+                    cost += (bulletClearance - d) / bulletClearance * 40f / (1 + i);
+            }
+        }
+        foreach (var e in m_enemies)
+        {
+            var d = Vector2.Distance(at, e.Transform.Position);
+            if (d < planeClearance)
+                cost += (planeClearance - d) / planeClearance * 30f;
+        }
+        cost += MathF.Abs(at.X - aimX) * 1.5f;
+        cost += MathF.Abs(at.Y - cruiseHeight) * 0.6f;
+        if (pickup is { } p)
+            cost += Vector2.Distance(at, p) * 0.8f;
+        return cost;
+    }
+
+    private static Vector2 VelocityOf(Projectile p)
+    {
+        if (p.GameObject.GetComponent<FacilityBullet>() is { motion: BulletMotion.Facility } bullet)
+            return bullet.Velocity;
+        return p.rb?.velocity ?? Vector2.Zero;
+    }
+
+    private Vector2 Clamp(Vector2 p)
+    {
+        var half = GameManager.camSize / 2f - new Vector2(edgeMargin, edgeMargin);
+        return new Vector2(Math.Clamp(p.X, -half.X, half.X), Math.Clamp(p.Y, -half.Y, half.Y));
+    }
+
+    private static Vector2[] BuildMoves()
+    {
+        var moves = new List<Vector2> { Vector2.Zero };
+        foreach (var radius in new[] { 0.5f, 1.1f })
+            for (var k = 0; k < 12; k++)
+            {
+                var angle = k * MathF.PI / 6f;
+                moves.Add(new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius);
+            }
+        return [.. moves];
+    }
+}

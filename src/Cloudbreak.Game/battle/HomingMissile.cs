@@ -1,0 +1,81 @@
+using System.Numerics;
+using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Mathx;
+using Cloudbreak.Engine.Physics;
+using Cloudbreak.Game.Framework;
+using Timer = Cloudbreak.Game.Framework.Timer;
+
+namespace Cloudbreak.Game.Battle;
+
+/// <summary>A missile that climbs straight for a second, then chases a random valid target in range.</summary>
+public class HomingMissile : Behaviour
+{
+    /// <summary>Seconds of game time before the missile starts to chase.</summary>
+    private const float ClimbTime = 1f;
+
+    private static readonly List<Collider2D> s_found = [];
+
+    public float searchRange;
+    public float normalSpeed;
+    public float attackSpeed;
+
+    private GameObject? m_vaildedTarget;
+    private Rigidbody2D? m_rb;
+    private readonly List<GameObject> m_targets = [];
+    private DamageCreater? m_damageCreater;
+    private bool m_canAttack;
+
+    public GameObject? Target => m_vaildedTarget;
+
+    public bool CanAttack => m_canAttack;
+
+    protected override void Awake()
+    {
+        m_rb = GetComponent<Rigidbody2D>();
+        m_damageCreater = GetComponent<DamageCreater>();
+    }
+
+    protected override void OnEnable() => Timer.Schedule(this, ClimbTime, () => m_canAttack = true);
+
+    protected override void OnDisable()
+    {
+        m_vaildedTarget = null;
+        m_canAttack = false;
+    }
+
+    protected override void Update()
+    {
+        if (m_rb is null)
+            return;
+        if (m_vaildedTarget is null)
+        {
+            var found = Physics2D.OverlapCircle(Transform.Position, searchRange, s_found);
+            if (found > 0)
+            {
+                m_targets.Clear();
+                for (var i = 0; i < found; i++)
+                {
+                    var go = s_found[i].GameObject;
+                    if (m_damageCreater is not null && m_damageCreater.DealCondition(go))
+                        m_targets.Add(go);
+                }
+            }
+            if (!m_canAttack)
+                m_rb.velocity = Vector2.UnitY * normalSpeed;
+            else if (m_targets.Count > 0)
+                m_vaildedTarget = m_targets[Rng.Range(0, m_targets.Count)];
+        }
+        if (m_vaildedTarget is not null)
+        {
+            if (!m_canAttack)
+                return;
+            var toTarget = m_vaildedTarget.Transform.Position - Transform.Position;
+            var direction = toTarget.LengthSquared() > 0f ? Vector2.Normalize(toTarget) : Vector2.Zero;
+            m_rb.AddForce(direction * attackSpeed - m_rb.velocity);
+            if (!m_vaildedTarget.ActiveInHierarchy)
+                m_vaildedTarget = null;
+        }
+        var v = m_rb.velocity;
+        Transform.Rotation = MathF.Atan2(v.Y, v.X) * MathHelpers.Rad2Deg - 90f;
+    }
+}

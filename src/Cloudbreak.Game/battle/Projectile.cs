@@ -1,0 +1,152 @@
+using System.Numerics;
+using Cloudbreak.Engine.Content;
+using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Physics;
+using Cloudbreak.Engine.Timing;
+using Cloudbreak.Game.Framework;
+
+namespace Cloudbreak.Game.Battle;
+
+/// <summary>
+/// The game's bullet: an optional straight or sine flight, a sweep between its last and its current position
+/// that hits the first target or obstacle on the way, and the hit effects.
+/// </summary>
+public class Projectile : DamageCreater
+{
+    // Shared by every sweep: the frame runs on one thread and a sweep keeps no hit beyond its own call.
+    private static readonly RaycastHit2D[] s_hits = new RaycastHit2D[16];
+
+    /// <summary>The bullet-pattern facility moves this bullet; no start velocity is set.</summary>
+    public bool isOverride;
+    public BulletPath bullet_path;
+    public float speed;
+
+    [NotContent]
+    public float curSpeed;
+
+    /// <summary>Side speed amplitude of the sine flight.</summary>
+    public float amblitude_sin_path = 1f;
+
+    /// <summary>Starts the sine half a turn apart.</summary>
+    public bool reverse;
+
+    [NotContent]
+    public bool ignoreObstacle;
+
+    [NotContent]
+    public bool canDealDamage;
+
+    [NotContent]
+    public Rigidbody2D? rb;
+
+    /// <summary>Pool key (weapons) of the effect shown where the bullet meets an obstacle.</summary>
+    public string obstacleHitVFXPool = "";
+
+    /// <summary>Pool key (weapons) of the effect shown where the bullet hits a target.</summary>
+    public string bodyHitVFXPool = "";
+
+    /// <summary>Layers the sweep never looks at: bullets and areas can neither be hit nor stop a bullet.</summary>
+    public string[] sweepIgnoredLayers = ["PlayerBullet", "EnemyBullet", "Bounds"];
+
+    private int m_sweepMask = Physics2D.AllLayers;
+
+    protected Vector2 m_lastPos;
+    protected RaycastHit2D m_hit;
+    protected float a;
+
+    /// <summary>The last sweep's hit, if it met something.</summary>
+    public RaycastHit2D Hit => m_hit;
+
+    protected override void Awake()
+    {
+        rb = GetComponent<Rigidbody2D>();
+        curSpeed = speed;
+        m_sweepMask = Physics2D.AllLayers & ~Layers.Mask(sweepIgnoredLayers);
+        OnHit.AddListener(OnBodyHit);
+        OnObstacleHit.AddListener(OnObstacle);
+    }
+
+    protected override void OnEnable()
+    {
+        // A reused bullet starts its sweeps where it is fired, not where it was last released.
+        m_lastPos = Transform.Position;
+        if (!isOverride && rb is not null)
+            rb.velocity = Vector2.Normalize(Transform.Up) * curSpeed;
+    }
+
+    protected override void Update()
+    {
+        if (bullet_path == BulletPath.sin)
+            SinStep();
+        DealDamage();
+        m_lastPos = Transform.Position;
+    }
+
+    private void SinStep()
+    {
+        if (rb is null)
+            return;
+        var t = (float)Time.TimeSinceStart;
+        var phase = reverse ? t * curSpeed : t * curSpeed + 180f;
+        a = amblitude_sin_path * MathF.Sin(phase);
+        rb.velocity = new Vector2(a, rb.velocity.Y);
+    }
+
+    /// <summary>The sweep from the last position to the current one; the first target or obstacle met is hit.</summary>
+    public override void DealDamage()
+    {
+        if (!canDealDamage)
+            return;
+        var position = Transform.Position;
+        var delta = position - m_lastPos;
+        var length = delta.Length();
+        m_hit = default;
+        if (length <= 0f)
+            return;
+        var count = Physics2D.RaycastNonAlloc(m_lastPos, delta / length, s_hits, length, m_sweepMask);
+        for (var i = 0; i < count; i++)
+        {
+            var other = s_hits[i].collider?.GameObject;
+            if (other is null || !Concerns(other))
+                continue;
+            m_hit = s_hits[i];
+            break;
+        }
+        for (var i = 0; i < count; i++)
+            s_hits[i] = default;
+        if (m_hit.collider is not null)
+            ApplyDamage(m_hit.collider.GameObject);
+    }
+
+    // Bullets pass through what they can neither hurt nor be stopped by: themselves, their shooter, other bullets.
+    private bool Concerns(GameObject other)
+    {
+        if (ReferenceEquals(other, GameObject))
+            return false;
+        if (m_objectTriggered is not null && ReferenceEquals(other.Transform, m_objectTriggered.Transform))
+            return false;
+        return DealCondition(other) || other.CompareTag(obstacleTag);
+    }
+
+    protected override void OnDisable() => m_hit = default;
+
+    private void OnBodyHit() => EndWithEffect(bodyHitVFXPool);
+
+    private void OnObstacle()
+    {
+        if (ignoreObstacle)
+            return;
+        EndWithEffect(obstacleHitVFXPool);
+    }
+
+    private void EndWithEffect(string effectKey)
+    {
+        if (!string.IsNullOrEmpty(effectKey))
+        {
+            var rotation = Transform.LocalScale.X < 0f ? -Transform.Rotation : Transform.Rotation;
+            PoolersManager.Ins.Spawn(PoolerTarget.WEAPON, effectKey, m_hit.collider is not null ? m_hit.point : Transform.Position, rotation);
+        }
+        m_hit = default;
+        GameObject.SetActive(false);
+    }
+}
