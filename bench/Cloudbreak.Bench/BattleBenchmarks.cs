@@ -95,12 +95,16 @@ public class BattleBenchmarks
             projectile.canDealDamage = true;
         }
         for (var i = 0; i < 30; i++)
-            Frame();
+            FrameAndDrawList();
     }
 
-    /// <summary>One frame: the runtime step (physics, behaviours, sweeps, bullet flight) and the draw list.</summary>
+    /// <summary>One simulated frame: physics, behaviours, every bullet's sweep, bullet flight.</summary>
     [Benchmark]
-    public void Frame()
+    public void Frame() => _runtime.Step(1f / 60f);
+
+    /// <summary>The same frame and its draw list of 5,150 sprites, as a window would draw it.</summary>
+    [Benchmark]
+    public void FrameAndDrawList()
     {
         _runtime.Step(1f / 60f);
         _runtime.Rendering.BuildFrame(_frame);

@@ -93,7 +93,7 @@ public sealed class Transform : Component
 
     public Vector2 Position
     {
-        get => LocalToWorld.Translation;
+        get => Parent is null ? _localPosition : LocalToWorld.Translation;
         set => LocalPosition = Parent is null ? value : Vector2.Transform(value, Parent.WorldToLocal);
     }
 

@@ -50,6 +50,8 @@ public class Projectile : DamageCreater
 
     private int m_sweepMask = Physics2D.AllLayers;
 
+    private ProjectitleSettingsSwitch? m_settings;
+
     protected Vector2 m_lastPos;
     protected RaycastHit2D m_hit;
     protected float a;
@@ -62,6 +64,7 @@ public class Projectile : DamageCreater
         rb = GetComponent<Rigidbody2D>();
         curSpeed = speed;
         m_sweepMask = Physics2D.AllLayers & ~Layers.Mask(sweepIgnoredLayers);
+        m_settings = GetComponent<ProjectitleSettingsSwitch>();
         OnHit.AddListener(OnBodyHit);
         OnObstacleHit.AddListener(OnObstacle);
     }
@@ -76,10 +79,14 @@ public class Projectile : DamageCreater
 
     protected override void Update()
     {
+        if (!canDealDamage)
+            m_settings?.Configure();
         if (bullet_path == BulletPath.sin)
             SinStep();
-        DealDamage();
-        m_lastPos = Transform.Position;
+        var position = Transform.Position;
+        if (canDealDamage)
+            Sweep(position);
+        m_lastPos = position;
     }
 
     private void SinStep()
@@ -95,9 +102,12 @@ public class Projectile : DamageCreater
     /// <summary>The sweep from the last position to the current one; the first target or obstacle met is hit.</summary>
     public override void DealDamage()
     {
-        if (!canDealDamage)
-            return;
-        var position = Transform.Position;
+        if (canDealDamage)
+            Sweep(Transform.Position);
+    }
+
+    private void Sweep(Vector2 position)
+    {
         var delta = position - m_lastPos;
         var length = delta.Length();
         m_hit = default;

@@ -6,7 +6,8 @@ namespace Cloudbreak.Game.Battle;
 
 /// <summary>
 /// On each bullet: once the facility has fired it, finds the gun and the shooter behind its pattern and gives
-/// the projectile its damage and target rule. A bullet back in its pool is harmless.
+/// the projectile its damage and target rule. A bullet back in its pool is harmless. It tries when the bullet is
+/// switched on and then, through its projectile's frame step, every frame until it succeeds.
 /// </summary>
 public class ProjectitleSettingsSwitch : Behaviour
 {
@@ -18,14 +19,13 @@ public class ProjectitleSettingsSwitch : Behaviour
 
     protected override void Awake() => m_projectile = GetComponent<Projectile>();
 
-    protected override void Update()
-    {
-        if (!m_isSetted)
-            Configure();
-    }
+    protected override void OnEnable() => Configure();
 
-    private void Configure()
+    /// <summary>Configures the projectile from its shooter unless that is done already.</summary>
+    public void Configure()
     {
+        if (m_isSetted)
+            return;
         m_facilityBullet ??= GetComponent<FacilityBullet>();
         var pattern = m_facilityBullet?.Pattern;
         if (pattern is null || m_projectile is null)
