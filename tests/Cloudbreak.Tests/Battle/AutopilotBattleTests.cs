@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Cloudbreak.Engine.Content;
+using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Mathx;
 using Cloudbreak.Engine.Storage;
 using Cloudbreak.Game.Battle;
@@ -84,5 +85,30 @@ public partial class AutopilotBattleTests
         Assert.Null(error);
         Assert.Equal(["m1", "m2", "m5", "m4"], ids);
         Assert.Equal("'m3' is not a mission; the missions are: m1, m2, m5, m4", BattleLauncher.StartMission(b.T.Runtime, "m3"));
+    }
+}
+
+public class AutopilotSteeringTests
+{
+    [Fact]
+    public void The_autopilot_lines_up_under_an_enemy_and_keeps_out_of_a_bullets_way()
+    {
+        using var b = new BattleFixture();
+        Autopilot.Install();
+        var enemy = new GameObject("enemy") { Tag = "Enemy" };
+        enemy.Transform.Position = new System.Numerics.Vector2(1.5f, 3f);
+        enemy.AddComponent<Cloudbreak.Game.Enemies.EnemyController>();
+        b.StepSeconds(2f);
+        Assert.InRange(b.Plane.Transform.Position.X, 1.2f, 1.8f);
+
+        var pool = Cloudbreak.Engine.Bullets.BulletPools.Get(b.T.Runtime.Content.Load<TemplateAsset>("templates/test/bullet"))!;
+        var threat = pool.Spawn(b.Plane.Transform.Position + new System.Numerics.Vector2(0f, 1.6f), 180f, 4f);
+        var projectile = threat.GetComponent<Projectile>()!;
+        projectile.Init(10f, DamageTo.PLAYER, enemy, false);
+        projectile.canDealDamage = true;
+        var hp = b.Plane.CurHp;
+        b.StepSeconds(0.6f);
+        Assert.True(System.Numerics.Vector2.Distance(threat.Transform.Position, b.Plane.Transform.Position) > 0.4f);
+        Assert.Equal(hp, b.Plane.CurHp);
     }
 }

@@ -35,7 +35,8 @@ public sealed class BattleFixture : IDisposable
                 """)
             .Write("templates/test/plane.json", """
                 { "name": "Plane", "tag": "Player", "layer": "Player",
-                  "components": [ { "type": "Player", "dealDamageTo": "AI", "distanceToHand": 100, "accelerationSpeed": 4, "maxSpeedDistance": 6,
+                  "components": [ { "type": "Rigidbody2D", "bodyType": "Kinematic" }, { "type": "CircleCollider2D", "isTrigger": true, "radius": 0.22 },
+                    { "type": "Player", "dealDamageTo": "AI", "distanceToHand": 100, "accelerationSpeed": 4, "maxSpeedDistance": 6,
                     "defaultWeapon": { "gun": "gun_a", "projectile": "bullet_a" }, "gunPoint": "Gun", "invincibleTime": 1, "normalLayer": 8, "invincibleLayer": 13 } ],
                   "children": [ { "name": "Gun", "position": [0, 0.5] } ] }
                 """)
