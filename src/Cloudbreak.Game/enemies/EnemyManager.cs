@@ -216,10 +216,12 @@ public class EnemyManager : DamageCreater
     /// <summary>A support drop at <paramref name="pos"/> with the group's chance.</summary>
     public void SpawnSupportItem(Vector2 pos, int amount, GameObject? objTrigger)
     {
-        var r = Rng.Range(0f, 1f);
-        if (r <= supportSpawnRate.Value)
+        if (RollSupport())
             SupportsManager.Ins.SpawnSupportItem(pos, amount, objTrigger);
     }
+
+    /// <summary>One support roll: a draw in [0, 1] at most the group's support spawn rate.</summary>
+    public bool RollSupport() => Rng.Range(0f, 1f) <= supportSpawnRate.Value;
 
     public void HealthUp(string value)
     {
