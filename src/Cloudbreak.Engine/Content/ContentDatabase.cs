@@ -224,7 +224,7 @@ public sealed class ContentDatabase
     {
         if (Exists(path + ".png"))
         {
-            var texture = (Texture)Load(typeof(Texture), path)!;
+            var texture = LoadOrThrow<Texture>(path);
             var settings = Exists(path + ".json") ? ReadSpriteSettings(path + ".json", "$") : null;
             return new Sprite(texture, new RectF(0, 0, texture.Width, texture.Height), settings?.pivot ?? new Vector2(0.5f, 0.5f),
                 settings?.pixelsPerUnit ?? 100f, settings?.border ?? default);
@@ -240,7 +240,7 @@ public sealed class ContentDatabase
                 var atlas = ReadAtlas(sheet);
                 if (!atlas.regions.TryGetValue(region, out var r))
                     throw new ContentException(Describe(sheet + ".json"), "$.regions", $"no region named '{region}'");
-                var texture = (Texture)Load(typeof(Texture), sheet)!;
+                var texture = LoadOrThrow<Texture>(sheet);
                 return new Sprite(texture, r.rect, r.pivot ?? atlas.pivot, r.pixelsPerUnit ?? atlas.pixelsPerUnit, r.border ?? default);
             }
         }

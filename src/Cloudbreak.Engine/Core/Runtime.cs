@@ -100,8 +100,9 @@ public sealed class Runtime : IDisposable
             steps++;
             Time.EnterFixedStep();
             Lifecycle.RunFixedUpdate();
-            foreach (var system in _fixedSystems)
-                RunGuarded(system.FixedStep, system);
+            // By index: a system may be added while the systems run (it first steps next time).
+            for (int i = 0, n = _fixedSystems.Count; i < n; i++)
+                RunGuarded(static s => ((IFixedStepSystem)s).FixedStep(), _fixedSystems[i]);
             Time.LeaveFixedStep();
         }
         if (steps == MaxFixedStepsPerFrame && _accumulator > fixedDt)
@@ -111,8 +112,8 @@ public sealed class Runtime : IDisposable
         Lifecycle.RunUpdate();
         Routines.StepAll();
         Lifecycle.RunLateUpdate();
-        foreach (var system in _frameSystems)
-            RunGuarded(system.LateFrame, system);
+        for (int i = 0, n = _frameSystems.Count; i < n; i++)
+            RunGuarded(static s => ((IFrameSystem)s).LateFrame(), _frameSystems[i]);
 
         RunDelayedDestroys();
         FlushDestroyed();
@@ -303,11 +304,12 @@ public sealed class Runtime : IDisposable
         return null;
     }
 
-    private static void RunGuarded(Action action, object system)
+    // Static callbacks, so stepping a system each frame allocates no delegate.
+    private static void RunGuarded(Action<object> step, object system)
     {
         try
         {
-            action();
+            step(system);
         }
         catch (Exception e)
         {

@@ -1,0 +1,3 @@
+using Cloudbreak.ArtGen;
+
+return ArtGenCommand.Run(args);

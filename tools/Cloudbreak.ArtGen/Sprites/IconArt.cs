@@ -1,0 +1,133 @@
+using Cloudbreak.ArtGen.Drawing;
+using Cloudbreak.ArtGen.Output;
+using SkiaSharp;
+using static Cloudbreak.ArtGen.Drawing.Geo;
+using static Cloudbreak.ArtGen.Drawing.Tone;
+
+namespace Cloudbreak.ArtGen.Sprites;
+
+/// <summary>The 64-pixel interface icons and the rating stars: white symbols with a dark outline, or coloured where the thing has a colour.</summary>
+public sealed class IconArt
+{
+    public const int Size = 64;
+
+    private static readonly SKColor IconWhite = Hex("#f4f8ff");
+
+    public void Draw(SpriteOutput output)
+    {
+        Icon(output, "icon_pause", k => Sym(k, Glyphs.Pause(), IconWhite));
+        Icon(output, "icon_home", k => Sym(k, Glyphs.Home(), IconWhite));
+        Icon(output, "icon_replay", k => Sym(k, Glyphs.Replay(), IconWhite));
+        Icon(output, "icon_map", k =>
+        {
+            Sym(k, Glyphs.Map(), Hex("#f0e2b0"));
+            using var folds = Union(Rect(-9, -20, -7, 17), Rect(7, -17, 9, 20));
+            k.Fill(folds, Alpha(Hex("#8a7040"), 0.6f));
+            using var route = Polyline(P(-18, 10), P(-10, 0), P(0, 6), P(12, -8));
+            using var dash = SKPathEffect.CreateDash([4, 3], 0);
+            using var p = Kit.Paint(Palette.Red, SKPaintStyle.Stroke, 2.4f);
+            p.PathEffect = dash;
+            k.Canvas.DrawPath(route, p);
+            using var pin = Circle(14, -10, 4.5f);
+            k.Fill(pin, Palette.Red);
+            k.Outline(pin, Palette.Ink, 1.5f);
+        });
+        Icon(output, "icon_music", k => Sym(k, Glyphs.MusicNote(), IconWhite));
+        Icon(output, "icon_sound", k =>
+        {
+            using var speakerGlyph = Glyphs.Speaker();
+            using var wavesGlyph = Glyphs.Waves();
+            using var speaker = Moved(speakerGlyph, -4, 0);
+            using var waves = Moved(wavesGlyph, 1, 0);
+            using var both = Union(speaker, waves);
+            using var fitted = Scaled(both, 0.86f, 0.86f);
+            Token.Symbol(k, fitted, IconWhite, 3);
+        });
+        Icon(output, "icon_coin", k => PickupArt.Coin(k, 24, 0));
+        Icon(output, "icon_energy", k =>
+        {
+            using var bolt = Glyphs.Bolt(26);
+            Token.Symbol(k, bolt, Hex("#46e0ff"), 3);
+            using var hi = Glyphs.Bolt(26);
+            k.Inside(hi, () =>
+            {
+                using var band = Poly(P(-30, -30), P(30, -30), P(30, -6), P(-30, 6));
+                k.Fill(band, Alpha(SKColors.White, 0.3f));
+            });
+        });
+        Icon(output, "icon_heart", k =>
+        {
+            using var heart = Glyphs.Heart(24);
+            Token.Symbol(k, heart, Hex("#ff3a4a"), 3);
+            using var glint = Ellipse(9, -11, 5, 3.5f);
+            k.Fill(glint, Alpha(SKColors.White, 0.75f));
+        });
+        Icon(output, "icon_rescue", k =>
+        {
+            using var buoy = Ring(0, 0, 25, 13);
+            using var stroke = Stroked(buoy, 6);
+            using var outline = Union(stroke, buoy);
+            k.Fill(outline, Palette.Ink);
+            using (var shader = SKShader.CreateRadialGradient(P(8, -8), 34, [Hex("#ff9a4a"), Hex("#ff5a1a"), Hex("#b83a10")], [0f, 0.5f, 1f], SKShaderTileMode.Clamp))
+                k.Fill(buoy, shader);
+            k.Inside(buoy, () =>
+            {
+                for (var i = 0; i < 4; i++)
+                {
+                    k.Canvas.Save();
+                    k.Canvas.RotateDegrees(45 + (i * 90));
+                    using var band = Rect(-4.5f, -30, 4.5f, 0);
+                    k.Fill(band, IconWhite);
+                    k.Canvas.Restore();
+                }
+            });
+        });
+        Icon(output, "icon_lock", k =>
+        {
+            using var shackle = Moved(Glyphs.LockShackle(), 0, -2);
+            Token.Symbol(k, shackle, Hex("#c9d3de"), 3);
+            using var body = Moved(Glyphs.LockBody(), 0, -2);
+            Token.Symbol(k, body, Palette.Gold, 3);
+            using var hole = Union(Circle(0, 6, 4), Rect(-1.8f, 6, 1.8f, 14, 1));
+            k.Fill(hole, Palette.Ink);
+        });
+        Icon(output, "icon_close", k => Sym(k, Glyphs.Cross(22, 11), IconWhite));
+        Icon(output, "star_full", k => Star(k, true));
+        Icon(output, "star_empty", k => Star(k, false));
+    }
+
+    private static void Icon(SpriteOutput output, string name, Action<Kit> draw) =>
+        output.Draw("ui/" + name, Size, Size, c => draw(Kit.Centred(c, Size, Size)));
+
+    private static void Sym(Kit k, SKPath glyph, SKColor color)
+    {
+        Token.Symbol(k, glyph, color, 3);
+        glyph.Dispose();
+    }
+
+    private static void Star(Kit k, bool full)
+    {
+        using var star = Rounded(Geo.Star(0, 2, 5, 28, 13, 0), 3);
+        using var stroke = Stroked(star, 5);
+        using var outline = Union(stroke, star);
+        k.Fill(outline, Palette.Ink);
+        if (full)
+        {
+            using var shader = SKShader.CreateLinearGradient(P(0, -26), P(0, 26), [Hex("#fff3a0"), Palette.Gold, Hex("#e08a10")], [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
+            k.Fill(star, shader);
+            k.Inside(star, () =>
+            {
+                using var band = Poly(P(-40, -40), P(40, -40), P(40, -4), P(-40, 8));
+                k.Fill(band, Alpha(SKColors.White, 0.3f));
+            });
+            using var glint = Ellipse(5, -12, 3, 5);
+            k.Fill(glint, Alpha(SKColors.White, 0.85f));
+        }
+        else
+        {
+            using var shader = SKShader.CreateLinearGradient(P(0, -26), P(0, 26), [Hex("#2a3850"), Hex("#3c4e6a")], SKShaderTileMode.Clamp);
+            k.Fill(star, shader);
+            k.Inside(star, () => k.Stroke(star, Alpha(SKColors.Black, 0.5f), 5, 2));
+        }
+    }
+}
