@@ -1,0 +1,81 @@
+using System.Numerics;
+using Cloudbreak.Engine.Rendering;
+using Cloudbreak.Engine.UI;
+
+namespace Cloudbreak.Tests.UI;
+
+// Without a host, text is measured at 0.55 x font size per character: at size 20, 11 pixels a character.
+public class TextTests
+{
+    [Theory]
+    [InlineData("the quick brown fox", 100f, true, new[] { "the quick", "brown fox" })]
+    [InlineData("the quick brown fox", 100f, false, new[] { "the quick brown fox" })]
+    [InlineData("one\ntwo", 500f, true, new[] { "one", "two" })]
+    [InlineData("Level\\nup", 500f, true, new[] { "Level", "up" })]
+    [InlineData("abcdefghijklmnopqrstu", 110f, true, new[] { "abcdefghij", "klmnopqrst", "u" })]
+    [InlineData("a\n\nb", 500f, true, new[] { "a", "", "b" })]
+    public void Lines_wrap_between_words_to_the_width_and_break_at_line_breaks(string text, float width, bool wrap, string[] expected)
+    {
+        using var ui = new UiFixture();
+        var label = UiFixture.With<Text>(ui.Rect(ui.Canvas(), "Label", new Vector2(width, 100)));
+        label.text = text;
+        label.fontSize = 20;
+        label.wrap = wrap;
+
+        Assert.Equal(expected, label.Lines);
+    }
+
+    [Theory]
+    [InlineData(Alignment.UpperLeft, TextAlign.Left, 100f, 200f)]
+    [InlineData(Alignment.MiddleCenter, TextAlign.Center, 200f, 238.5f)]
+    [InlineData(Alignment.LowerRight, TextAlign.Right, 300f, 277f)]
+    public void One_line_sits_where_its_alignment_puts_it(Alignment alignment, TextAlign align, float x, float top)
+    {
+        using var ui = new UiFixture();
+        var label = UiFixture.With<Text>(ui.ScreenRect(ui.Canvas(), "Label", 100, 200, 200, 100));
+        label.text = "Score";
+        label.fontSize = 20;
+        label.alignment = alignment;
+
+        ui.Step();
+
+        // A line box is 1.15 x 20 = 23 pixels high, the 20-pixel glyphs centred in it.
+        var cmd = Assert.Single(ui.Commands);
+        Assert.Equal(align, cmd.Align);
+        Assert.Equal(x, cmd.Position.X, 2);
+        Assert.Equal(top + 1.5f, cmd.Position.Y, 2);
+        Assert.Equal(20f, cmd.FontSize);
+    }
+
+    [Fact]
+    public void Shadow_draws_first_offset_and_outline_rides_on_the_text()
+    {
+        using var ui = new UiFixture();
+        var label = UiFixture.With<Text>(ui.ScreenRect(ui.Canvas(), "Label", 0, 0, 200, 50));
+        label.text = "Hi";
+        label.shadow = true;
+        label.shadowOffset = new Vector2(3, -4);
+        label.outline = true;
+        label.outlineWidth = 2;
+
+        ui.Step();
+
+        Assert.Equal(2, ui.Commands.Count);
+        var (shadow, main) = (ui.Commands[0], ui.Commands[1]);
+        Assert.Equal(main.Position + new Vector2(3, 4), shadow.Position);
+        Assert.Equal(0f, shadow.Outline);
+        Assert.Equal(2f, main.Outline);
+        Assert.Equal(label.shadowColor, shadow.Tint);
+    }
+
+    [Fact]
+    public void Preferred_width_is_the_widest_line_unwrapped()
+    {
+        using var ui = new UiFixture();
+        var label = UiFixture.With<Text>(ui.Rect(ui.Canvas(), "Label", new Vector2(10, 10)));
+        label.fontSize = 20;
+        label.text = "ab\nabcd";
+
+        Assert.Equal(4 * 11f, label.PreferredWidth, 3);
+    }
+}
