@@ -60,13 +60,33 @@ public class EnemyController : Behaviour, IDamageTaker
     public EnemyManager? EnemyManager => m_enemyManager;
 
     /// <summary>Contact damage dealt to the player's plane.</summary>
-    public float BodyDamage => m_bodyDamage;
+    [NotContent]
+    public float BodyDamage
+    {
+        get => m_bodyDamage;
+        set => m_bodyDamage = value;
+    }
 
-    public float Hp => m_hp;
+    [NotContent]
+    public float Hp
+    {
+        get => m_hp;
+        set => m_hp = value;
+    }
 
-    public GunsManager? Gun => m_gun;
+    [NotContent]
+    public GunsManager? Gun
+    {
+        get => m_gun;
+        set => m_gun = value;
+    }
 
-    public bool IsDead => m_isDead;
+    [NotContent]
+    public bool IsDead
+    {
+        get => m_isDead;
+        set => m_isDead = value;
+    }
 
     public bool KillbyPlayer => m_killbyPlayer;
 

@@ -340,7 +340,8 @@ public class MissionController : Behaviour
 
     public void EventRemove(SpawnStates state) => events.RemoveAll(e => e.state == state);
 
-    internal void EventInvoke(SpawnStates state)
+    /// <summary>Invokes, in registration order, every callback registered for <paramref name="state"/>.</summary>
+    public void EventInvoke(SpawnStates state)
     {
         for (var i = 0; i < events.Count; i++)
         {
