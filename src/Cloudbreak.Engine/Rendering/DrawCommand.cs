@@ -39,8 +39,9 @@ public enum TextAlign : byte
 /// rectangle of a texture drawn at <see cref="Position"/> with <see cref="Size"/>, turned by
 /// <see cref="Rotation"/> (degrees, clockwise on screen) about its <see cref="Origin"/> (a fraction of the
 /// size from the top-left). <see cref="Flash"/> mixes <see cref="FlashColor"/> over the pixels.
-/// A text draws one line of <see cref="Text"/> whose top is at <see cref="Position"/>.Y and whose left edge,
-/// centre or right edge (as <see cref="Align"/> says) is at <see cref="Position"/>.X.
+/// A text's left edge, centre or right edge (as <see cref="Align"/> says) is at <see cref="Position"/>.X;
+/// with <see cref="TopAnchored"/> (interface texts, one command a line) <see cref="Position"/>.Y is the top
+/// of the line, otherwise (world texts, lines split at line breaks) it is the middle of the block of lines.
 /// </summary>
 public struct DrawCommand
 {
@@ -59,6 +60,7 @@ public struct DrawCommand
     public string? Text;
     public float FontSize;
     public TextAlign Align;
+    public bool TopAnchored;
     public float Outline;
     public Color OutlineColor;
 

@@ -27,7 +27,56 @@ internal sealed class FrameDrawer(TextureCache textures, TextDrawer text, FlashS
                 case DrawKind.Text:
                     text.Draw(command);
                     break;
+                case DrawKind.ClipBegin:
+                    Raylib.BeginScissorMode((int)command.Position.X, (int)command.Position.Y, (int)MathF.Ceiling(command.Size.X), (int)MathF.Ceiling(command.Size.Y));
+                    break;
+                case DrawKind.ClipEnd:
+                    Raylib.EndScissorMode();
+                    break;
+                case DrawKind.RadialFill:
+                    DrawRadialFill(command);
+                    break;
             }
+        }
+        Raylib.EndScissorMode();
+    }
+
+    /// <summary>A pie-shaped part of a textured rectangle (cooldown and timer fills), drawn as a triangle fan.</summary>
+    private void DrawRadialFill(in DrawCommand command)
+    {
+        if (command.Texture is null || !textures.TryGet(command.Texture, out var texture))
+            return;
+        var rect = new RectF(command.Position.X, command.Position.Y, command.Size.X, command.Size.Y);
+        Span<System.Numerics.Vector2> points = stackalloc System.Numerics.Vector2[Engine.UI.RadialFillShape.MaxPoints];
+        var n = Engine.UI.RadialFillShape.Build(rect, command.FillStart, command.FillSweep, points);
+        if (n < 3)
+            return;
+        var s = command.Source;
+        var flipX = command.FlipX;
+        var flipY = command.FlipY;
+        var tint = Colors.ToRaylib(command.Tint);
+        // Quads with a repeated corner keep Raylib's texture binding (a change of primitive mode would reset it).
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (var i = 1; i < n - 1; i++)
+        {
+            Vertex(points[0]);
+            Vertex(points[i + 1]);
+            Vertex(points[i]);
+            Vertex(points[i]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        void Vertex(System.Numerics.Vector2 p)
+        {
+            var u = (p.X - rect.X) / rect.Width;
+            var v = (p.Y - rect.Y) / rect.Height;
+            var tu = (s.X + (flipX ? 1f - u : u) * s.Width) / texture.Width;
+            var tv = (s.Y + (flipY ? 1f - v : v) * s.Height) / texture.Height;
+            Rlgl.TexCoord2f(tu, tv);
+            Rlgl.Vertex2f(p.X, p.Y);
         }
     }
 

@@ -69,7 +69,7 @@ internal sealed class TextDrawer : IDisposable
         foreach (var c in text)
             if (c == '\n')
                 lineCount++;
-        var top = command.Position.Y - BlockHeight(lineCount, size) / 2f;
+        var top = command.TopAnchored ? command.Position.Y : command.Position.Y - BlockHeight(lineCount, size) / 2f;
         var tint = Colors.ToRaylib(command.Tint);
         var outlineColor = Colors.ToRaylib(command.OutlineColor with { A = command.OutlineColor.A * command.Tint.A });
         var i = 0;

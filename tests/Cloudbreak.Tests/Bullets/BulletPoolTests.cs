@@ -178,10 +178,11 @@ public class BulletPoolTests
 
         Cycle();
         Cycle();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
-            Cycle();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Of(() =>
+        {
+            for (var i = 0; i < 20; i++)
+                Cycle();
+        });
 
         Assert.True(controller.IsShooting);
         Assert.Equal(300, BulletPools.Get(arena.Bullet)!.Count);

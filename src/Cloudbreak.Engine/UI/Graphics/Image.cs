@@ -9,8 +9,14 @@ namespace Cloudbreak.Engine.UI;
 /// stretched, nine-sliced by the sprite's border, or filled in part by <see cref="fillAmount"/> for bars,
 /// gauges and cooldowns.
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, ISpriteDisplay
 {
+    Sprite? ISpriteDisplay.DisplayedSprite
+    {
+        get => sprite;
+        set => sprite = value;
+    }
+
     public Sprite? sprite;
     /// <summary>Named so because "type" in content names the component's class.</summary>
     public ImageType imageType;

@@ -11,8 +11,20 @@ namespace Cloudbreak.Engine.UI;
 /// do not fit the rectangle's height still draw (they overflow). Texts do not catch the pointer unless
 /// <see cref="Graphic.raycastTarget"/> is set.
 /// </summary>
-public sealed class Text : Graphic
+public sealed class Text : Graphic, ITextLabel
 {
+    string ITextLabel.Text
+    {
+        get => text;
+        set => text = value ?? "";
+    }
+
+    Color ITextLabel.TextColor
+    {
+        get => color;
+        set => color = value;
+    }
+
     /// <summary>A line is this many times the font size high, before <see cref="lineSpacing"/>.</summary>
     public const float LineHeightFactor = 1.15f;
 
@@ -99,6 +111,7 @@ public sealed class Text : Graphic
     private static DrawCommand Line(string line, Vector2 position, float size, TextAlign align, Color tint, float outline, Color outlineColor) => new()
     {
         Kind = DrawKind.Text,
+        TopAnchored = true,
         Text = line,
         Position = position,
         FontSize = size,
