@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Diagnostics;
 using Cloudbreak.Engine.Mathx;
 using Cloudbreak.Engine.Timing;
 using Cloudbreak.Game.Battle;
@@ -233,7 +234,13 @@ public class EnemyController : Behaviour, IDamageTaker
         if (gunObject is null)
             return;
         m_gun = gunObject.GetComponent<GunsManager>();
-        if (m_gun is not null && gunPoint is not null)
+        if (m_gun is null)
+        {
+            Log.Error($"Enemy plane {Name}: the gun \"{key}\" has no GunsManager on its root; it is put back.");
+            gunObject.SetActive(false);
+            return;
+        }
+        if (gunPoint is not null)
         {
             Helper.AssignToRoot(gunPoint, gunObject.Transform, Vector2.One, Vector2.Zero);
             m_gun.Init(group.projectitle);

@@ -193,7 +193,7 @@ public class EnemyManager : DamageCreater
 
     protected override void Update()
     {
-        if (!m_deactived && m_enemyDeadCounting >= (enemies?.Length ?? 0))
+        if (m_enemyDeadCounting >= (enemies?.Length ?? 0))
             Deactive();
     }
 
