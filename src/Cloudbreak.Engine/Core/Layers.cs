@@ -15,6 +15,7 @@ public static class Layers
     {
         Array.Clear(Names);
         Names[0] = "Default";
+        Names[2] = "Ignore Raycast";
         Names[5] = "UI";
     }
 

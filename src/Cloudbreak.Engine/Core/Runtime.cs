@@ -37,6 +37,8 @@ public sealed class Runtime : IDisposable
         Lifecycle = new Lifecycle();
         Routines = new RoutineRunner();
         Content = content ?? new ContentDatabase(ContentDatabase.FindContentRoot());
+        Physics = new Engine.Physics.PhysicsWorld();
+        _fixedSystems.Add(Physics);
         Scenes = new SceneSystem(this);
         Engine.Rendering.Camera.ResetAll();
     }
@@ -48,6 +50,9 @@ public sealed class Runtime : IDisposable
     public SceneSystem Scenes { get; }
 
     public Rendering.RenderWorld Rendering { get; } = new();
+
+    /// <summary>The 2D physics world, stepped as the first fixed system of every physics step.</summary>
+    public Engine.Physics.PhysicsWorld Physics { get; }
 
     internal Lifecycle Lifecycle { get; }
 
