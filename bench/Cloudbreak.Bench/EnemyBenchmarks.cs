@@ -24,7 +24,7 @@ public class EnemyBenchmarks
         GameContentSetup.Register();
         _root = Path.Combine(Path.GetTempPath(), "cloudbreak-bench-" + Guid.NewGuid().ToString("N"));
         Write("project.json", "{}");
-        Write("templates/plane.json", """{ "name": "Plane", "tag": "Enemy", "components": [ { "type": "EnemyController", "gunPoint": "Gun" } ], "children": [ { "name": "Gun" } ] }""");
+        Write("templates/plane.json", """{ "name": "Plane", "tag": "Enemy", "components": [ { "type": "EnemyController", "gunPoint": "Gun" }, { "type": "Rigidbody2D", "bodyType": "Kinematic" }, { "type": "CircleCollider2D", "isTrigger": true, "radius": 0.35 } ], "children": [ { "name": "Gun" } ] }""");
         Write("templates/group.json", """
             { "name": "Group", "components": [ { "type": "EnemyManager", "anchors": ["circle", "line", "row"], "enemies": ["plane", "plane", "plane", "plane", "plane"],
               "autoSort": true, "canShootRate": 0, "Hp": 30, "planesDelay": 0 } ] }

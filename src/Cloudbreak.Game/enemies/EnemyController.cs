@@ -4,6 +4,7 @@ using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Diagnostics;
 using Cloudbreak.Engine.Mathx;
+using Cloudbreak.Engine.Physics;
 using Cloudbreak.Engine.Timing;
 using Cloudbreak.Game.Battle;
 using Cloudbreak.Game.Framework;
@@ -55,8 +56,9 @@ public class EnemyController : Behaviour, IDamageTaker
     protected Vector2 m_startingScale = Vector2.One;
     protected int m_moveDir = 1;
 
-    // The velocity of the straight launch.
-    private Vector2 m_velocity;
+    /// <summary>The plane's body; straight launches and the stop line go through its velocity.</summary>
+    [NotContent]
+    public Rigidbody2D? rb;
 
     public EnemyManager? EnemyManager => m_enemyManager;
 
@@ -96,7 +98,7 @@ public class EnemyController : Behaviour, IDamageTaker
     /// <summary>The local scale recorded at creation; the group restores it every time it places the plane.</summary>
     public Vector2 StartingScale => m_startingScale;
 
-    public Vector2 Velocity => m_velocity;
+    public Vector2 Velocity => rb?.velocity ?? Vector2.Zero;
 
     private AnchorData? Anchor => m_enemyManager?.anchorData;
 
@@ -115,7 +117,7 @@ public class EnemyController : Behaviour, IDamageTaker
         m_hp = group.Hp.Value;
         m_bodyDamage = group.bodyDamage.Value;
         m_moveDir = anchor is not null && anchor.reverseFlip ? -1 : 1;
-        m_velocity = Vector2.Zero;
+        rb ??= GetComponent<Rigidbody2D>();
         offset = Time.FixedDeltaTime * (anchor?.moveSpeed.Value ?? 0f);
         saveScale = Transform.LocalScale;
         if (anchor is not null)
@@ -147,7 +149,8 @@ public class EnemyController : Behaviour, IDamageTaker
     public void Move_stop(Vector2 direction)
     {
         Transform.LocalRotation = direction.Y < 0f ? -90f : 90f;
-        m_velocity = direction * (Anchor?.moveSpeed.Value ?? 0f);
+        if (rb is not null)
+            rb.velocity = direction * (Anchor?.moveSpeed.Value ?? 0f);
     }
 
     protected override void FixedUpdate()
@@ -160,11 +163,9 @@ public class EnemyController : Behaviour, IDamageTaker
         if (anchor.useStop)
         {
             var y = Transform.Position.Y;
-            if (m_moveDir >= 0 ? y > anchor.stopPoint : y < anchor.stopPoint)
-                m_velocity = Vector2.Zero;
+            if (rb is not null && (m_moveDir >= 0 ? y > anchor.stopPoint : y < anchor.stopPoint))
+                rb.velocity = Vector2.Zero;
         }
-        if (m_velocity != Vector2.Zero)
-            Transform.Position += m_velocity * dt;
         if (canMove && !anchor.useStop && anchor.typePath != TypePath.none)
             Move();
     }
@@ -289,7 +290,8 @@ public class EnemyController : Behaviour, IDamageTaker
         var group = m_enemyManager;
         if (group is not null)
             group.EnemyDeadCounting += 1;
-        m_velocity = Vector2.Zero;
+        if (rb is not null)
+            rb.velocity = Vector2.Zero;
         if (m_killbyPlayer)
         {
             var game = GameManager.Ins;

@@ -56,7 +56,7 @@ public sealed class EnemiesFixture : IDisposable
         Files = new TempContent("""{ "layers": { "Player": 8, "Enemy": 9 } }""");
         Files
             .Write("templates/probe_group.json", """{ "name": "Probe", "components": [ { "type": "GroupProbe" }, { "type": "SecondProbe" } ] }""")
-            .Write("templates/plane.json", """{ "name": "Plane", "tag": "Enemy", "scale": [0.8, 0.8], "components": [ { "type": "EnemyController", "gunPoint": "Gun" } ], "children": [ { "name": "Gun" } ] }""")
+            .Write("templates/plane.json", """{ "name": "Plane", "tag": "Enemy", "scale": [0.8, 0.8], "components": [ { "type": "EnemyController", "gunPoint": "Gun" }, { "type": "Rigidbody2D", "bodyType": "Kinematic" }, { "type": "CircleCollider2D", "isTrigger": true, "radius": 0.3 } ], "children": [ { "name": "Gun" } ] }""")
             .Write("templates/gun.json", """{ "name": "Gun", "components": [ { "type": "GunsManager" } ] }""")
             .Write("templates/group.json", """
                 { "name": "Group", "components": [ { "type": "EnemyManager", "dealDamageTo": "PLAYER", "anchors": ["row"],

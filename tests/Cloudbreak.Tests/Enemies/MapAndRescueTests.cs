@@ -11,7 +11,7 @@ namespace Cloudbreak.Tests.Enemies;
 public class MapAndRescueTests
 {
     private static void WithRescues(TempContent c) => c
-        .Write("templates/rescue.json", """{ "name": "Rescue", "components": [ { "type": "Rescue", "minBonus": 10, "maxBonus": 20 } ] }""")
+        .Write("templates/rescue.json", """{ "name": "Rescue", "components": [ { "type": "Rescue", "minBonus": 10, "maxBonus": 20 }, { "type": "CircleCollider2D", "isTrigger": true, "radius": 0.4 } ] }""")
         .Write("pools/collectables.json", """{ "id": "collectables", "target": "COLLECTABLE", "pools": [ { "poolName": "Rescue", "id": "rescue", "template": "templates/rescue" } ] }""")
         .Write("templates/rescues_manager.json", """{ "name": "Rescues", "components": [ { "type": "RescuesManager", "spawnRate": 4, "rescues": ["rescue"] } ] }""")
         .Write("templates/timed_map.json", """
@@ -128,5 +128,32 @@ public class MapAndRescueTests
         Assert.Equal(400, game.Rescued);
         Assert.Equal(total, game.CoinsBonusInfo + game.EnergyBonusInfo);
         Assert.InRange(game.EnergyBonusInfo / (double)total, 0.4, 0.6);
+    }
+
+    [Fact]
+    public void The_player_plane_flying_into_a_rescue_collects_it_and_other_objects_do_not()
+    {
+        using var f = Fixture(frameSeconds: 0.02f);
+        var rescue = f.T.Runtime.Instantiate(f.Content.LoadOrThrow<TemplateAsset>("templates/rescue"), new Vector2(0, 2)).GetComponent<Rescue>()!;
+        Plane("Enemy", new Vector2(0, 2));
+        f.T.Step(3);
+        Assert.True(rescue.GameObject.ActiveSelf);
+
+        var player = Plane("Player", new Vector2(0, 0));
+        player.GetComponent<Engine.Physics.Rigidbody2D>()!.velocity = new Vector2(0, 5);
+        f.T.Step(30);
+
+        Assert.False(rescue.GameObject.ActiveSelf);
+        Assert.Equal(1, GameManager.Ins.Rescued);
+        Assert.Equal(rescue.bonus, GameManager.Ins.CoinsBonusInfo + GameManager.Ins.EnergyBonusInfo);
+    }
+
+    private static GameObject Plane(string tag, Vector2 at)
+    {
+        var go = new GameObject(tag) { Tag = tag };
+        go.Transform.Position = at;
+        go.AddComponent<Engine.Physics.Rigidbody2D>().bodyType = Engine.Physics.RigidbodyType2D.Kinematic;
+        go.AddComponent<Engine.Physics.CircleCollider2D>().radius = 0.3f;
+        return go;
     }
 }
