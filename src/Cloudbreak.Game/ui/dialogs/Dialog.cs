@@ -5,7 +5,6 @@ using Cloudbreak.Engine.Input;
 using Cloudbreak.Engine.Rendering;
 using Cloudbreak.Engine.UI;
 using Cloudbreak.Game.Framework;
-
 using Timer = Cloudbreak.Game.Framework.Timer;
 
 namespace Cloudbreak.Game.UI;
@@ -105,6 +104,9 @@ public class Dialog : Behaviour
         if (!isShowing)
             return;
         isShowing = false;
+        // A closing dialog still blocks presses but no longer answers them (no second answer during the hide clip).
+        if (GetComponent<CanvasGroup>() is { } group)
+            group.interactable = false;
         var clip = Helper.GetClip(anim, hidingAnimation.clipName);
         if (anim is not null && IsIdle() && clip is not null)
         {

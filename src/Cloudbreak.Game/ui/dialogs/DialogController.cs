@@ -3,7 +3,6 @@ using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Diagnostics;
 using Cloudbreak.Engine.Timing;
 using Cloudbreak.Game.Framework;
-
 using Timer = Cloudbreak.Game.Framework.Timer;
 
 namespace Cloudbreak.Game.UI;

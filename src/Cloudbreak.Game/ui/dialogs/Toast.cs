@@ -3,7 +3,6 @@ using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Rendering;
 using Cloudbreak.Engine.UI;
 using Cloudbreak.Game.Framework;
-
 using Timer = Cloudbreak.Game.Framework.Timer;
 
 namespace Cloudbreak.Game.UI;

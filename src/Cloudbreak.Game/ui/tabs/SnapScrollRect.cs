@@ -25,7 +25,7 @@ public class SnapScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDr
     /// <summary>Share of a page step a quick swipe must cover to turn the page.</summary>
     public const float SwipeThreshold = 0.2f;
 
-    private const float ArrivedTolerance = 1e-4f;
+    private const float ArrivedPixels = 1f;
 
     public int screens;
     public float[] points = [];
@@ -95,9 +95,9 @@ public class SnapScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDr
     {
         if (!lerp || scroll is null)
             return;
-        var position = Position;
-        var next = float.Lerp(position, target, Math.Clamp(scroll.elasticity * speed * Time.DeltaTime, 0f, 1f));
-        if (MathF.Abs(next - target) <= ArrivedTolerance)
+        var next = float.Lerp(Position, target, Math.Clamp(scroll.elasticity * speed * Time.DeltaTime, 0f, 1f));
+        // The view ignores moves of a hundredth of a pixel, so the last pixel is a jump onto the page.
+        if (MathF.Abs(next - target) * HiddenLength <= ArrivedPixels)
         {
             next = target;
             lerp = false;
@@ -206,6 +206,17 @@ public class SnapScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDr
 
     // The swipe's direction is read on the axis the view pages along.
     private float AxisVelocity => scroll is null ? 0f : Horizontal ? scroll.Velocity.X : scroll.Velocity.Y;
+
+    /// <summary>How much of the content lies outside the view along the paging axis, in the content's units.</summary>
+    private float HiddenLength
+    {
+        get
+        {
+            if (scroll?.content is not { } content || (scroll.viewport ?? scroll.GetComponent<RectTransform>()) is not { } view)
+                return 0f;
+            return Horizontal ? content.Size.X - view.Size.X : content.Size.Y - view.Size.Y;
+        }
+    }
 
     private float Position
     {
