@@ -1,5 +1,6 @@
 using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Diagnostics;
 using Cloudbreak.Engine.Rendering;
 using Cloudbreak.Engine.UI;
 using Cloudbreak.Game.Framework;
@@ -69,10 +70,12 @@ public class Toast : Singleton<Toast>
     /// <summary>Sets the text; on the next scheduling pass the background takes the text's width plus padding.</summary>
     public void SetMessage(string msg)
     {
-        if (messageTransform is null)
+        if (messageTransform?.GameObject.GetComponent<ITextLabel>() is not { } label)
+        {
+            Log.Warning($"Toast '{Name}' has no message text; \"{msg}\" is not shown.");
             return;
-        if (messageTransform.GameObject.GetComponent<ITextLabel>() is { } label)
-            label.Text = msg;
+        }
+        label.Text = msg;
         Timer.Schedule(this, 0f, FitBackground);
     }
 
