@@ -96,6 +96,8 @@ public sealed class Routine
                 var top = _stack[^1];
                 if (!top.MoveNext())
                 {
+                    if (IsDone)
+                        return;
                     _stack.RemoveAt(_stack.Count - 1);
                     continue;
                 }

@@ -41,6 +41,9 @@ public static class CommandLineParser
         new("--mute", null, "No sound.", (o, _) => o with { Mute = true }),
         new("--headless", null, "No window and no sound; with --frames, runs that many frames as fast as possible.",
             (o, _) => o with { Headless = true }),
+        new("--autopilot", null, "A bot plays: it holds the pointer down, dodges and aims; at the end of a mission it prints one result line and quits.",
+            (o, _) => o with { Autopilot = true }),
+        new("--list-missions", null, "Print the id of every mission, one a line, and exit.", (o, _) => o with { ListMissions = true }),
         new("--help", null, "Show this help and exit.", (o, _) => o with { Help = true }),
     ];
 

@@ -36,5 +36,11 @@ public sealed record GameOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>A bot plays the battle and the mission's result is printed as one line.</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>Print the mission ids and exit.</summary>
+    public bool ListMissions { get; init; }
+
     public bool Help { get; init; }
 }

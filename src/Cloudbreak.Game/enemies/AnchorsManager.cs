@@ -1,0 +1,34 @@
+using System.Globalization;
+using Cloudbreak.Engine.Diagnostics;
+using Cloudbreak.Game.Framework;
+
+namespace Cloudbreak.Game.Enemies;
+
+/// <summary>
+/// The registry of entry anchors, kept across scenes. Its anchors are those authored on the component,
+/// followed by those of <see cref="registry"/>.
+/// </summary>
+public class AnchorsManager : Singleton<AnchorsManager>
+{
+    public Anchor[] anchors = [];
+
+    /// <summary>An authored registry whose anchors are added to <see cref="anchors"/> when the manager wakes.</summary>
+    public AnchorRegistry? registry;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (registry is not null && registry.anchors.Length > 0)
+            anchors = [.. anchors, .. registry.anchors];
+    }
+
+    /// <summary>The record of the first anchor whose id equals <paramref name="id"/> (culture-aware, case-sensitive); null, with an error, when none has it.</summary>
+    public AnchorData? GetData(string id)
+    {
+        foreach (var anchor in anchors)
+            if (anchor is not null && string.Compare(anchor.id, id, CultureInfo.CurrentCulture, CompareOptions.None) == 0)
+                return anchor.data;
+        Log.Error($"The anchors registry has no anchor with the id \"{id}\".");
+        return null;
+    }
+}

@@ -1,0 +1,108 @@
+using Cloudbreak.Engine.Content;
+using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Diagnostics;
+using Cloudbreak.Engine.Rendering;
+using Cloudbreak.Engine.UI;
+using Cloudbreak.Game.Framework;
+using Timer = Cloudbreak.Game.Framework.Timer;
+
+namespace Cloudbreak.Game.UI;
+
+/// <summary>
+/// Short messages at the edge of the screen, one at a time in the order asked for: each shows for its time,
+/// plays its hiding clip, and then the next one starts. Kept across scene loads.
+/// </summary>
+public class Toast : Singleton<Toast>
+{
+    /// <summary>Reference pixels of background beside the text.</summary>
+    public const float BackgroundPadding = 30f;
+
+    /// <summary>The background, widened to fit each message.</summary>
+    public RectTransform? backgroundTransform;
+
+    /// <summary>The object holding the message text.</summary>
+    public Transform? messageTransform;
+
+    public Animator? anim;
+    public AnimState idleAnim = new();
+    public AnimState showAnim = new();
+    public AnimState hideAnim = new();
+
+    [NotContent]
+    public bool isShowing;
+
+    /// <summary>Messages waiting, oldest first.</summary>
+    public readonly Queue<AToast> queue = new();
+
+    /// <summary>One message and the seconds it stays.</summary>
+    public sealed record AToast(string msg, float time);
+
+    protected override void Awake()
+    {
+        MakeSingleton(true);
+        SetChildrenActive(false);
+    }
+
+    /// <summary>Queues a message for <paramref name="time"/> seconds; it shows at once when no other is showing.</summary>
+    public void ShowMessage(string msg, float time)
+    {
+        queue.Enqueue(new AToast(msg, time));
+        ShowOldestToast();
+    }
+
+    public void ShowOldestToast()
+    {
+        if (queue.Count > 0 && !isShowing)
+            Show(queue.Dequeue());
+    }
+
+    public void Show(AToast aToast)
+    {
+        if (isShowing)
+            return;
+        SetMessage(aToast.msg);
+        SetChildrenActive(true);
+        Helper.PlayAnimatorState(anim, showAnim.layerIndex, showAnim.clipName);
+        Timer.Schedule(this, aToast.time, Hide);
+        isShowing = true;
+    }
+
+    /// <summary>Sets the text; on the next scheduling pass the background takes the text's width plus padding.</summary>
+    public void SetMessage(string msg)
+    {
+        if (messageTransform?.GameObject.GetComponent<ITextLabel>() is not { } label)
+        {
+            Log.Warning($"Toast '{Name}' has no message text; \"{msg}\" is not shown.");
+            return;
+        }
+        label.Text = msg;
+        Timer.Schedule(this, 0f, FitBackground);
+    }
+
+    public void Hide()
+    {
+        Helper.PlayAnimatorState(anim, hideAnim.layerIndex, hideAnim.clipName);
+        var length = Helper.GetClip(anim, hideAnim.clipName)?.Length ?? 0f;
+        Timer.Schedule(this, length, CompleteHiding);
+    }
+
+    public void CompleteHiding()
+    {
+        SetChildrenActive(false);
+        isShowing = false;
+        ShowOldestToast();
+    }
+
+    private void FitBackground()
+    {
+        if (backgroundTransform is null || messageTransform?.GameObject.GetComponent<Text>() is not { } text)
+            return;
+        backgroundTransform.SetSizeWithCurrentAnchors(Axis.Horizontal, text.PreferredWidth + BackgroundPadding);
+    }
+
+    private void SetChildrenActive(bool active)
+    {
+        foreach (var child in Transform.Children)
+            child.GameObject.SetActive(active);
+    }
+}

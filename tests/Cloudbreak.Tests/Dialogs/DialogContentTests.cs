@@ -1,0 +1,102 @@
+using System.Numerics;
+using Cloudbreak.Engine.Content;
+using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Hosting;
+using Cloudbreak.Engine.UI;
+using Cloudbreak.Game.Framework;
+using Cloudbreak.Game.UI;
+
+namespace Cloudbreak.Tests.Dialogs;
+
+/// <summary>The shipped yes/no and ok dialogs as a player meets them: filled in, pressed, translated.</summary>
+public sealed class DialogContentTests : IDisposable
+{
+    private static readonly string[] Templates = ["templates/ui/dialog_controller", "templates/ui/dialogs/yes_no", "templates/ui/dialogs/ok", "templates/ui/toast"];
+
+    // The panel is centred on the 540x960 screen; the buttons sit on its lower edge.
+    private static readonly Vector2 YesButton = new(166, 584);
+    private static readonly Vector2 NoButton = new(374, 584);
+    private static readonly Vector2 OkButton = new(270, 584);
+
+    private readonly DialogScene _s = new();
+
+    public void Dispose() => _s.Dispose();
+
+    [Fact]
+    public void The_controller_lists_yes_no_and_ok_and_leaves_the_other_kinds_empty()
+    {
+        var templates = _s.Controller.baseDialogs;
+        Assert.Equal(Enum.GetValues<DialogType>().Length, templates.Length);
+        Assert.Equal("templates/ui/dialogs/yes_no", templates[(int)DialogType.YesNo]!.Path);
+        Assert.Equal("templates/ui/dialogs/ok", templates[(int)DialogType.Ok]!.Path);
+        Assert.All(templates.Skip(2), Assert.Null);
+        Assert.IsType<YesNoDialog>(_s.Controller.GetDialog(DialogType.YesNo));
+        Assert.IsType<OkDialog>(_s.Controller.GetDialog(DialogType.Ok));
+    }
+
+    [Theory]
+    [InlineData(true, "yes")]
+    [InlineData(false, "no")]
+    public void Yes_no_shows_its_texts_and_each_button_answers_and_closes(bool pressYes, string expected)
+    {
+        var answers = new List<string>();
+        _s.Controller.ShowYesNoDialog("Quit?", "Leave the mission now?", () => answers.Add("yes"), () => answers.Add("no"), DialogShow.STACK);
+        var dialog = (YesNoDialog)_s.Controller.current!;
+        Assert.Equal("Quit?", dialog.title!.GetComponent<Text>()!.text);
+        Assert.Equal("Leave the mission now?", dialog.message!.GetComponent<Text>()!.text);
+        _s.Wait(0.5f);
+
+        _s.Tap(pressYes ? YesButton : NoButton);
+        Assert.Equal([expected], answers);
+        Assert.False(_s.Controller.IsDialogShowing());
+        _s.Wait(0.5f);
+        Assert.True(dialog.IsDestroyed);
+    }
+
+    [Fact]
+    public void Ok_answers_once_and_closes()
+    {
+        var presses = 0;
+        _s.Controller.ShowOkDialog("Done", "Your coins were added.", () => presses++);
+        _s.Wait(0.5f);
+        _s.Tap(OkButton);
+        _s.Tap(OkButton);
+        Assert.Equal(1, presses);
+        Assert.False(_s.Controller.IsDialogShowing());
+    }
+
+    [Fact]
+    public void The_button_labels_follow_the_language()
+    {
+        _s.Controller.ShowYesNoDialog("", "", null, null);
+        var dialog = (YesNoDialog)_s.Controller.current!;
+        _s.Wait(0.2f);
+        var yes = dialog.Transform.Find("Panel/Yes/Label")!.GameObject.GetComponent<Text>()!;
+        var no = dialog.Transform.Find("Panel/No/Label")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal(("YES", "NO"), (yes.text, no.text));
+
+        LocalizeBase.SetCurrentLanguage((int)SystemLanguage.French);
+        Assert.Equal(("OUI", "NON"), (yes.text, no.text));
+        LocalizeBase.SetCurrentLanguage((int)SystemLanguage.German);
+        Assert.Equal(("JA", "NEIN"), (yes.text, no.text));
+    }
+
+    [Fact]
+    public void Every_localized_text_of_the_templates_has_its_key_in_every_language()
+    {
+        var keys = new HashSet<string>();
+        foreach (var path in Templates)
+        {
+            var go = _s.Spawn(path);
+            foreach (var localize in go.GetComponentsInChildren<LocalizeBase>(includeInactive: true))
+                keys.Add(localize.localizationKey);
+        }
+        Assert.Superset(new HashSet<string> { "yes_btn", "no_btn", "ok_btn" }, keys);
+        foreach (var file in _s.Runtime.Content.List("localization", ".txt"))
+        {
+            var text = File.ReadAllText(Path.Combine(_s.Runtime.Content.Root, file + ".txt"));
+            var present = LanguageFile.Parse(text, file).Select(e => e.Key).ToHashSet();
+            Assert.True(keys.IsSubsetOf(present), $"{file} lacks {string.Join(", ", keys.Except(present))}");
+        }
+    }
+}
