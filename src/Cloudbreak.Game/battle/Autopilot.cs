@@ -48,8 +48,8 @@ public class Autopilot : Behaviour
 
     protected override void Update()
     {
-        if (DialogController.HasInstance && DialogController.Ins.Current == DialogType.ExtraLife)
-            DialogController.Ins.DeclineCurrent();
+        if (DialogController.HasInstance && DialogController.Ins.current is ExtraLifeDialog offer)
+            offer.TimeOut();
         var camera = Camera.Main;
         var player = GameManager.HasInstance ? GameManager.Ins.Player : null;
         if (camera is null || player is null || !player.GameObject.ActiveInHierarchy)

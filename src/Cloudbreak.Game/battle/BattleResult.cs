@@ -37,11 +37,12 @@ public class BattleResult : Behaviour
     {
         if (m_reported || !DialogController.HasInstance || !GameManager.HasInstance)
             return;
-        var shown = DialogController.Ins.Current;
-        if (shown is not (DialogType.MissionSuccessful or DialogType.MissionFailed))
+        var dialogs = DialogController.Ins;
+        var success = dialogs.IsDialogShowing(DialogType.MissionSuccessful);
+        if (!success && !dialogs.IsDialogShowing(DialogType.MissionFailed))
             return;
         m_reported = true;
-        Line = Describe(shown == DialogType.MissionSuccessful);
+        Line = Describe(success);
         Log.Info(Line);
         Output(Line);
         GameObject.Runtime.RequestQuit(0);

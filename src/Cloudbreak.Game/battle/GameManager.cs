@@ -134,8 +134,12 @@ public sealed class GameManager : Singleton<GameManager>
     protected override void Awake()
     {
         MakeSingleton(false);
-        camSize = mainCam is not null ? mainCam.ViewSize : Helper.Get2DCamSize();
-        positionCam = mainCam is not null ? mainCam.Transform.Position : Camera.Main?.Transform.Position ?? Vector2.Zero;
+        // Without any camera (a flow made outside a battle scene) the field keeps its last known measure.
+        var camera = mainCam ?? Camera.Main;
+        if (camera is null)
+            return;
+        camSize = camera.ViewSize;
+        positionCam = camera.Transform.Position;
     }
 
     protected override void Start()
@@ -170,7 +174,7 @@ public sealed class GameManager : Singleton<GameManager>
         }
         else
         {
-            Log.Error($"No mission to play: the chosen mission '{missions.CurMissionId}' names no mission with a wave spawner in the catalogue.");
+            Log.Warning($"No mission to play: the chosen mission '{missions.CurMissionId}' names no mission with a wave spawner in the catalogue.");
         }
         gameState = GameState.Starting;
         Timer.Schedule(this, StartDelay, StartPlay);

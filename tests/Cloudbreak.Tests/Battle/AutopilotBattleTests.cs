@@ -8,43 +8,53 @@ using Cloudbreak.Game.UI;
 
 namespace Cloudbreak.Tests.Battle;
 
-/// <summary>A test that plays a shipped mission; skipped, with the reason, while its mission template is not in the content.</summary>
-public sealed class MissionContentFactAttribute : FactAttribute
+/// <summary>Tests that play the shipped missions; skipped, with the reason, while a mission template is not in the content.</summary>
+public sealed class MissionContentTheoryAttribute : TheoryAttribute
 {
-    public MissionContentFactAttribute(string missionId)
+    public MissionContentTheoryAttribute(params string[] missionIds)
     {
-        var file = Path.Combine(ContentDatabase.FindContentRoot(), "templates", "missions", missionId + ".json");
-        if (!File.Exists(file))
-            Skip = $"the mission template templates/missions/{missionId} is not in the content yet";
+        foreach (var id in missionIds)
+            if (!File.Exists(Path.Combine(ContentDatabase.FindContentRoot(), "templates", "missions", id + ".json")))
+                Skip = $"the mission template templates/missions/{id} is not in the content yet";
     }
 }
 
 public partial class AutopilotBattleTests
 {
-    [GeneratedRegex(@"^result: m01_patrol (success|failed) stars=[0-3] score=\d+ destroyed=\d+/\d+ rescued=\d+ time=\d+\.\d\d$")]
+    [GeneratedRegex(@"^result: (?<id>\w+) (success|failed) stars=[0-3] score=\d+ destroyed=\d+/\d+ rescued=\d+ time=\d+\.\d\d$")]
     private static partial Regex ResultLine();
 
-    private static string PlayFirstMission(int seed)
+    private static string Play(string missionId, int seed)
     {
         PlatformStore.UseMemoryOnly();
         Rng.Reseed(seed);
         using var t = new TestRuntime();
+        t.Runtime.Scenes.BuildList.AddRange(t.Runtime.Content.Project.scenes);
         var lines = new List<string>();
         BattleResult.Install(lines.Add);
         Autopilot.Install();
-        Assert.Null(BattleLauncher.StartMission(t.Runtime, "m01_patrol"));
-        t.Host.Run(60 * 60 * 8, () => lines.Count > 0);
-        Assert.True(t.Runtime.QuitRequested);
+        Assert.Null(BattleLauncher.StartMission(t.Runtime, missionId));
+        var frames = t.Host.Run(60 * 60 * 8, () => lines.Count > 0);
+        Console.WriteLine(lines.FirstOrDefault());
+        Assert.True(t.Runtime.QuitRequested, $"no result after {frames} frames:\n" + string.Join("\n", t.LogLines.Lines.Where(l => l.Level != Cloudbreak.Engine.Diagnostics.LogLevel.Info).Take(30).Select(l => l.Message)));
         return Assert.Single(lines);
     }
 
-    [MissionContentFact("m01_patrol")]
-    public void The_autopilot_plays_the_first_mission_to_its_result_line_the_same_way_for_a_seed()
+    [MissionContentTheory("m01_patrol", "m02_convoy", "m03_fortress")]
+    [InlineData("m01_patrol")]
+    [InlineData("m02_convoy")]
+    [InlineData("m03_fortress")]
+    public void The_autopilot_plays_a_shipped_mission_to_its_result_line(string missionId)
     {
-        var first = PlayFirstMission(1234);
-        Assert.Matches(ResultLine(), first);
-        Assert.Equal(first, PlayFirstMission(1234));
+        var line = Play(missionId, 1234);
+        var match = ResultLine().Match(line);
+        Assert.True(match.Success, line);
+        Assert.Equal(missionId, match.Groups["id"].Value);
     }
+
+    [MissionContentTheory("m01_patrol")]
+    [InlineData(1234)]
+    public void A_seed_replays_the_same_battle(int seed) => Assert.Equal(Play("m01_patrol", seed), Play("m01_patrol", seed));
 
     [Fact]
     public void The_autopilot_declines_the_extra_life_and_the_failure_is_reported()

@@ -73,13 +73,19 @@ public sealed class BattleFixture : IDisposable
                     { "id": "m3", "missionOrder": 3 },
                     { "id": "m4", "missionOrder": 4, "missionController": "templates/test/mission" } ] }
                 """)
+            .Write("data/animators/dialog_popup.json", File.ReadAllText(Path.Combine(ContentDatabase.FindContentRoot(), "data", "animators", "dialog_popup.json")))
+            .Write("templates/test/mission_failed.json", Dialog("MissionFailedDialog"))
+            .Write("templates/test/mission_successful.json", Dialog("MissionSuccessfulDialog"))
+            .Write("templates/test/extra_life.json", Dialog("ExtraLifeDialog"))
             .Write("scenes/battle.json", $$"""
                 { "name": "Battle", "objects": [
                   { "name": "Camera", "components": [ { "type": "Camera", "orthographicSize": 4.8 } ] },
                   { "name": "Pools", "components": [ { "type": "PoolersManager", "objectPoolers": [ "data/test/weapons" ] } ] },
                   { "name": "Shop", "components": [ { "type": "Shop", "catalogue": "data/test/shop" } ] },
                   { "name": "Missions", "components": [ { "type": "MissionsManager", "catalogue": "data/missions" } ] },
-                  { "name": "Dialogs", "components": [ { "type": "DialogController" } ] },
+                  { "name": "Dialogs", "components": [ { "type": "DialogController", "baseDialogs": [
+                    null, null, null, null, null, null, null, null, null, null, null, null,
+                    "templates/test/mission_failed", "templates/test/mission_successful", "templates/test/extra_life" ] } ] },
                   { "name": "Hud", "components": [ { "type": "GameGUIManager", "lifeCountingText": "Hud/Lives", "scoreText": "Hud/Score", "waveCountingText": "Hud/Wave", "hbBar": "Hud/Hp" } ],
                     "children": [
                       { "name": "Lives", "components": [ { "type": "TextRenderer" } ] },
@@ -92,7 +98,7 @@ public sealed class BattleFixture : IDisposable
         T = new TestRuntime(_content.Root);
         T.Runtime.Scenes.LoadAsset(T.Runtime.Content.LoadOrThrow<SceneAsset>("scenes/battle"));
         MissionsManager.Ins.CurMissionId = mission;
-        Dialogs.DialogShown += type => Shown.Add(type);
+        Dialogs.onDialogsOpened += () => Shown.Add(Dialogs.current!.dialogType);
         if (start)
         {
             T.Step(4);
@@ -106,6 +112,13 @@ public sealed class BattleFixture : IDisposable
         var camera = Cloudbreak.Engine.Rendering.Camera.Main!;
         Pointer(camera.WorldToScreen(Plane.Transform.Position) + new Vector2(0f, Plane.distanceToHand), held: true);
     }
+
+    private static string Dialog(string type) => $$"""
+        { "name": "{{type}}", "components": [
+            { "type": "Animator", "controller": "data/animators/dialog_popup", "updateMode": "UnscaledTime" },
+            { "type": "{{type}}", "hidingAnimation": { "name": "Hide", "clipName": "Hide" } } ],
+          "children": [ { "name": "Panel" } ] }
+        """;
 
     public TestRuntime T { get; }
 

@@ -23,13 +23,16 @@ public sealed class DialogContentTests : IDisposable
     public void Dispose() => _s.Dispose();
 
     [Fact]
-    public void The_controller_lists_yes_no_and_ok_and_leaves_the_other_kinds_empty()
+    public void The_controller_lists_yes_no_ok_and_the_battle_dialogs_and_leaves_the_other_kinds_empty()
     {
         var templates = _s.Controller.baseDialogs;
         Assert.Equal(Enum.GetValues<DialogType>().Length, templates.Length);
         Assert.Equal("templates/ui/dialogs/yes_no", templates[(int)DialogType.YesNo]!.Path);
         Assert.Equal("templates/ui/dialogs/ok", templates[(int)DialogType.Ok]!.Path);
-        Assert.All(templates.Skip(2), Assert.Null);
+        Assert.Equal("templates/ui/dialogs/mission_failed", templates[(int)DialogType.MissionFailed]!.Path);
+        Assert.Equal("templates/ui/dialogs/mission_successful", templates[(int)DialogType.MissionSuccessful]!.Path);
+        Assert.Equal("templates/ui/dialogs/extra_life", templates[(int)DialogType.ExtraLife]!.Path);
+        Assert.All(templates.Where((_, i) => i >= 2 && i is < (int)DialogType.MissionFailed or > (int)DialogType.ExtraLife), Assert.Null);
         Assert.IsType<YesNoDialog>(_s.Controller.GetDialog(DialogType.YesNo));
         Assert.IsType<OkDialog>(_s.Controller.GetDialog(DialogType.Ok));
     }
