@@ -28,8 +28,8 @@ public sealed class BenchEnemy : Behaviour, IDamageTaker
 }
 
 /// <summary>
-/// A headless battle frame: 5,000 player projectiles in flight, each sweeping its path through the physics
-/// world every frame, and 150 enemy planes with trigger bodies moving among them, drawn as sprites.
+/// A headless battle frame: 5,000 player projectiles in flight inside the destroy area, each sweeping its path
+/// through the physics world every frame, and 150 enemy planes with trigger bodies moving above them.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleBenchmarks
@@ -52,7 +52,7 @@ public class BattleBenchmarks
         _root = Path.Combine(Path.GetTempPath(), "cloudbreak-battle-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(_root, "templates"));
         Directory.CreateDirectory(Path.Combine(_root, "sprites"));
-        File.WriteAllText(Path.Combine(_root, "project.json"), """{ "layers": { "Player": 8, "Enemy": 9, "PlayerBullet": 10 } }""");
+        File.WriteAllText(Path.Combine(_root, "project.json"), """{ "layers": { "Player": 8, "Enemy": 9, "PlayerBullet": 10, "Bounds": 13 } }""");
         File.WriteAllBytes(Path.Combine(_root, "sprites", "dot.png"), Convert.FromBase64String(
             "iVBORw0KGgoAAAANSUhEUgAAAAQAAAAEAQMAAACTPww9AAAABlBMVEX///////9VfPVsAAAADElEQVR4nGNgYGAAAAAEAAFVmcp3AAAAAElFTkSuQmCC"));
         File.WriteAllText(Path.Combine(_root, "templates", "bullet.json"), """
@@ -60,7 +60,8 @@ public class BattleBenchmarks
               { "type": "SpriteRenderer", "sprite": "sprites/dot" },
               { "type": "FacilityBullet" },
               { "type": "Projectile", "isOverride": true },
-              { "type": "ProjectitleSettingsSwitch" } ] }
+              { "type": "ProjectitleSettingsSwitch" },
+              { "type": "CircleCollider2D", "isTrigger": true, "radius": 0.06 } ] }
             """);
         File.WriteAllText(Path.Combine(_root, "templates", "enemy.json"), """
             { "name": "Enemy", "tag": "Enemy", "layer": "Enemy", "components": [
@@ -74,6 +75,15 @@ public class BattleBenchmarks
         var camera = new GameObject("Camera").AddComponent<Camera>();
         camera.orthographicSize = 4.8f;
         var shooter = new GameObject("Player") { Tag = "Player" };
+        var area = new GameObject("DestroyArea") { Layer = 13 };
+        area.SetActive(false);
+        area.AddComponent<BoxCollider2D>().isTrigger = true;
+        area.GetComponent<BoxCollider2D>()!.size = new Vector2(8.4f, 12.6f);
+        area.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+        area.AddComponent<DestroyArea>();
+        area.SetActive(true);
+        Physics2D.IgnoreLayerCollision(10, 10);
+        Physics2D.IgnoreLayerCollision(10, 9);
 
         var enemy = _runtime.Content.Load<TemplateAsset>("templates/enemy")!;
         for (var i = 0; i < Enemies; i++)

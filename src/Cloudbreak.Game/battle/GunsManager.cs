@@ -15,7 +15,7 @@ public class GunsManager : Behaviour
     /// <summary>The gun's own damage, multiplied by the mission's level factor when a bullet is fired.</summary>
     public CharacterStat ownDamage = new();
 
-    /// <summary>The bullet-pattern controllers of this gun.</summary>
+    /// <summary>The bullet-pattern controllers of this gun; when none are named, those on the gun object itself.</summary>
     public ShotController?[] shotCtrls = [];
 
     /// <summary>Seconds of game time between <see cref="Shot"/> and the start of firing.</summary>
@@ -28,6 +28,12 @@ public class GunsManager : Behaviour
     {
         get => m_canShoot;
         set => m_canShoot = value;
+    }
+
+    protected override void Awake()
+    {
+        if (shotCtrls.Length == 0)
+            shotCtrls = [.. GameObject.GetComponents<ShotController>()];
     }
 
     /// <summary>Sets the bullet template of every pattern of every shot controller.</summary>

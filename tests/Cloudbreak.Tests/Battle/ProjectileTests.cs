@@ -37,6 +37,35 @@ public class ProjectileTests
     }
 
     [Fact]
+    public void An_enemy_gun_without_named_controllers_fires_its_own_and_hurts_the_plane_through_armor()
+    {
+        using var b = new BattleFixture();
+        var shooter = new GameObject("EnemyGroup");
+        shooter.Transform.Position = new Vector2(0f, 2f);
+        var group = shooter.AddComponent<DamageCreater>();
+        group.Init(6f, DamageTo.PLAYER, null, false);
+        var gunObject = new GameObject("Gun");
+        gunObject.SetActive(false);
+        gunObject.Transform.SetParent(shooter.Transform, worldPositionStays: false);
+        var gun = gunObject.AddComponent<GunsManager>();
+        gun.ownDamage = new Cloudbreak.Game.Framework.CharacterStat(2f);
+        gun.shootDelay = 0f;
+        var controller = gunObject.AddComponent<ShotController>();
+        var pattern = new GameObject("Aim");
+        pattern.Transform.SetParent(gunObject.Transform, worldPositionStays: false);
+        var aimed = pattern.AddComponent<AimedShot>();
+        aimed.bulletSpeed = 8f;
+        controller.shotList = [new ShotEntry { pattern = aimed, delay = 1f }];
+        gunObject.SetActive(true);
+        gun.Init("bullet_a");
+
+        gun.Shot();
+        var plane = b.Plane;
+        b.T.Host.Run(120, () => plane.CurHp < 100f);
+        Assert.Equal(100f - (6f + 2f - 5f), plane.CurHp); // (group damage + own damage x 1) - armor
+    }
+
+    [Fact]
     public void A_bullet_without_a_gun_or_shooter_stays_harmless()
     {
         using var b = new BattleFixture();
