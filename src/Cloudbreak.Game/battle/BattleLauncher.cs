@@ -34,6 +34,15 @@ public static class BattleLauncher
     /// </summary>
     public static string? StartMission(Runtime runtime, string missionId)
     {
+        var problem = ChooseMission(runtime, missionId);
+        if (problem is null)
+            runtime.Scenes.LoadScene(BattleSceneIndex);
+        return problem;
+    }
+
+    /// <summary>Chooses a mission as the mission map does, without loading the battle; the reason when it is not a playable mission.</summary>
+    public static string? ChooseMission(Runtime runtime, string missionId)
+    {
         var (ids, error) = ListMissions(runtime.Content);
         if (error is not null)
             return error;
@@ -55,7 +64,6 @@ public static class BattleLauncher
             }
             runtime.Scenes.SceneLoaded += Choose;
         }
-        runtime.Scenes.LoadScene(BattleSceneIndex);
         return null;
     }
 }

@@ -1,3 +1,4 @@
+using Cloudbreak.Game.Battle;
 using Cloudbreak.Engine.Storage;
 using System.Globalization;
 using Cloudbreak.CommandLine;
@@ -55,7 +56,7 @@ public static class GameApp
             {
                 Log.Warning($"No log file: {LogFiles.PathIn(dataFolder)} cannot be written ({e.Message}).");
             }
-            return Start(options, dataFolder, errors);
+            return Start(options, dataFolder, output, errors);
         }
         finally
         {
@@ -72,7 +73,7 @@ public static class GameApp
         }
     }
 
-    private static int Start(GameOptions options, string dataFolder, TextWriter errors)
+    private static int Start(GameOptions options, string dataFolder, TextWriter output, TextWriter errors)
     {
         var contentRoot = ContentRoot(options);
         if (contentRoot is null)
@@ -93,7 +94,7 @@ public static class GameApp
         }
 
         var project = content.Project;
-        var startScene = options.Scene ?? project.startScene;
+        var startScene = options.Scene ?? (options.Mission is not null ? BattleLauncher.BattleSceneIndex : project.startScene);
         if (options.Scene is { } asked && CommandLineParser.CheckScene(asked, project.scenes) is { } sceneProblem)
         {
             errors.WriteLine(sceneProblem);
@@ -113,20 +114,38 @@ public static class GameApp
 
         var seed = options.Seed ?? Environment.TickCount;
         Rng.Reseed(seed);
-        if (options.FixedDt is not null)
+        if (options.FixedDt is not null || options.Headless)
             Clock.Current = new ManualClock(DateTime.Now, TimeZoneInfo.Local.GetUtcOffset(DateTime.Now));
 
         Log.Info($"Cloudbreak starting: data folder {dataFolder}, content {content.Root}, random seed {seed}"
             + (options.FixedDt is { } dt ? $", fixed frame time {dt.ToString(CultureInfo.InvariantCulture)} s" : ""));
-        if (options.Mission is not null)
-            Log.Info($"Mission asked for: {options.Mission}");
 
         Game.GameContentSetup.Register();
+        if (options.ListMissions || options.Mission is not null)
+        {
+            var (ids, catalogueError) = BattleLauncher.ListMissions(content);
+            if (catalogueError is not null)
+            {
+                Log.Error($"The missions catalogue cannot be read: {catalogueError}");
+                return ExitCodes.Failure;
+            }
+            if (options.ListMissions)
+            {
+                foreach (var id in ids)
+                    output.WriteLine(id);
+                return ExitCodes.Ok;
+            }
+            if (!ids.Contains(options.Mission!))
+            {
+                errors.WriteLine($"--mission '{options.Mission}' is not a mission; the missions are: {string.Join(", ", ids)}. See --help.");
+                return ExitCodes.BadArguments;
+            }
+        }
         PlatformStore.OpenInFolder(dataFolder);
         using var stop = new StopSignal();
 
         if (options.Headless)
-            return RunHeadless(options, content, startScene, virtualSize, stop);
+            return RunHeadless(options, content, startScene, virtualSize, stop, output);
 
         var settings = new WindowSettings
         {
@@ -145,7 +164,7 @@ public static class GameApp
             Log.Error(windowError!);
             return ExitCodes.Failure;
         }
-        using var runtime = CreateRuntime(content, options);
+        using var runtime = CreateRuntime(content, options, output);
         if (runtime.Scenes.LoadNow(startScene) is null)
             return ExitCodes.Failure;
         var code = host.Run(runtime, () => stop.Requested);
@@ -154,11 +173,11 @@ public static class GameApp
         return code;
     }
 
-    private static int RunHeadless(GameOptions options, ContentDatabase content, int startScene, System.Numerics.Vector2 virtualSize, StopSignal stop)
+    private static int RunHeadless(GameOptions options, ContentDatabase content, int startScene, System.Numerics.Vector2 virtualSize, StopSignal stop, TextWriter output)
     {
         Camera.ScreenSize = virtualSize;
         Engine.Audio.AudioDevice.Muted = options.Mute;
-        using var runtime = CreateRuntime(content, options);
+        using var runtime = CreateRuntime(content, options, output);
         if (runtime.Scenes.LoadNow(startScene) is null)
             return ExitCodes.Failure;
         var host = new HeadlessHost(runtime, options.FixedDt ?? 1f / 60f);
@@ -169,10 +188,18 @@ public static class GameApp
         return code;
     }
 
-    private static Runtime CreateRuntime(ContentDatabase content, GameOptions options)
+    private static Runtime CreateRuntime(ContentDatabase content, GameOptions options, TextWriter output)
     {
         var runtime = new Runtime(content);
         runtime.Scenes.BuildList.AddRange(content.Project.scenes);
+        if (options.Mission is { } missionId && BattleLauncher.ChooseMission(runtime, missionId) is { } problem)
+            Log.Error(problem);
+        if (options.Autopilot)
+        {
+            // Installed before the first scene so the bot's pointer is set before the plane reads it.
+            Autopilot.Install();
+            BattleResult.Install(line => output.WriteLine(line));
+        }
         // A long fixed frame must not be clipped to the usual stall limit.
         if (options.FixedDt is { } dt && dt > Time.MaximumDeltaTime)
             Time.MaximumDeltaTime = dt;
