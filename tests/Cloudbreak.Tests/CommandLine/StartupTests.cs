@@ -73,4 +73,25 @@ public sealed class StartupTests : IDisposable
             File.Delete(_data);
         }
     }
+
+    [Fact]
+    public void The_mission_list_names_the_shipped_missions_and_an_unknown_mission_is_refused()
+    {
+        var (code, output, _) = Run("--list-missions", "--data-dir", _data);
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal(["m01_patrol", "m02_convoy", "m03_fortress"], output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+
+        var (badCode, _, errors) = Run("--headless", "--mission", "m99_nowhere", "--data-dir", _data);
+        Assert.Equal(ExitCodes.BadArguments, badCode);
+        Assert.Contains("--mission 'm99_nowhere' is not a mission", errors);
+    }
+
+    [Fact]
+    public void The_autopilot_plays_a_mission_headless_to_one_result_line()
+    {
+        var (code, output, _) = Run("--headless", "--autopilot", "--scene", "5", "--mission", "m01_patrol", "--seed", "3", "--data-dir", _data);
+        Assert.Equal(ExitCodes.Ok, code);
+        var line = Assert.Single(output.Split('\n'), l => l.StartsWith("result: ", StringComparison.Ordinal));
+        Assert.Matches(@"^result: m01_patrol (success|failed) stars=[0-3] score=\d+ destroyed=\d+/\d+ rescued=\d+ time=\d+\.\d\d", line);
+    }
 }
