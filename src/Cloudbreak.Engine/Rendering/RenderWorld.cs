@@ -26,13 +26,34 @@ public sealed class RenderWorld
 
     public void Remove(IRenderer renderer)
     {
-        for (var i = 0; i < _renderers.Count; i++)
+        // Removing in place keeps the list in drawing order, so the next sort has little to do.
+        for (var i = _renderers.Count - 1; i >= 0; i--)
             if (ReferenceEquals(_renderers[i].Renderer, renderer))
             {
-                _renderers[i] = _renderers[^1];
-                _renderers.RemoveAt(_renderers.Count - 1);
+                _renderers.RemoveAt(i);
                 return;
             }
+    }
+
+    /// <summary>
+    /// Insertion sort: the list is kept sorted from frame to frame and only renderers enabled since the last
+    /// frame (at the end) or whose order changed are out of place, so this is close to one pass.
+    /// </summary>
+    private void SortForDrawing()
+    {
+        for (var i = 1; i < _renderers.Count; i++)
+        {
+            var entry = _renderers[i];
+            if (_compare(_renderers[i - 1], entry) <= 0)
+                continue;
+            var j = i - 1;
+            while (j >= 0 && _compare(_renderers[j], entry) > 0)
+            {
+                _renderers[j + 1] = _renderers[j];
+                j--;
+            }
+            _renderers[j + 1] = entry;
+        }
     }
 
     /// <summary>Interface layers drawn after the world, in the order added.</summary>
@@ -47,7 +68,7 @@ public sealed class RenderWorld
         if (camera is not null)
         {
             frame.ClearColor = camera.backgroundColor;
-            _renderers.Sort(_compare);
+            SortForDrawing();
             foreach (var entry in _renderers)
                 entry.Renderer.Emit(frame, camera);
         }
