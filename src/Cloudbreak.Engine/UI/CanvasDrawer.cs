@@ -39,25 +39,8 @@ internal sealed class CanvasDrawer
         var go = t.GameObject;
         if (!go.ActiveInHierarchy)
             return;
-        RectTransform? rt = null;
-        CanvasGroup? group = null;
-        Mask? mask = null;
+        UiLayout.ReadParts(go, out var rt, out var group, out var mask);
         var components = go.Components;
-        for (var k = 0; k < components.Count; k++)
-        {
-            switch (components[k])
-            {
-                case RectTransform r:
-                    rt = r;
-                    break;
-                case CanvasGroup g when g.Enabled:
-                    group = g;
-                    break;
-                case Mask m when m.Enabled:
-                    mask = m;
-                    break;
-            }
-        }
         var node = isRoot ? given : UiLayout.Child(given, rt, t.LocalScale);
         if (group is not null)
             alpha = group.ignoreParentGroups ? group.alpha : alpha * group.alpha;

@@ -85,4 +85,28 @@ internal static class UiLayout
         var max = Vector2.Max(min, Vector2.Min(a.Max, b.Max));
         return RectF.FromMinMax(min, max);
     }
+
+    /// <summary>The parts of an interface object that shape its subtree: its rect, its enabled canvas group and mask.</summary>
+    public static void ReadParts(Core.GameObject go, out RectTransform? rt, out CanvasGroup? group, out Mask? mask)
+    {
+        rt = null;
+        group = null;
+        mask = null;
+        var components = go.Components;
+        for (var k = 0; k < components.Count; k++)
+        {
+            switch (components[k])
+            {
+                case RectTransform r:
+                    rt = r;
+                    break;
+                case CanvasGroup g when g.Enabled:
+                    group = g;
+                    break;
+                case Mask m when m.Enabled:
+                    mask = m;
+                    break;
+            }
+        }
+    }
 }
