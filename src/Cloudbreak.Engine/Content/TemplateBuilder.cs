@@ -81,24 +81,24 @@ internal sealed class TemplateBuilder(Runtime runtime, ContentDatabase content)
         if (node.Scale is { } s)
             go.Transform.LocalScale = s;
 
-        foreach (var spec in node.Components)
+        foreach (var componentSpec in node.Components)
         {
             Component? component = null;
             if (node.Base is not null)
                 foreach (var existing in go.Components)
-                    if (existing.GetType() == spec.Type)
+                    if (existing.GetType() == componentSpec.Type)
                     {
                         component = existing;
                         break;
                     }
-            component ??= go.AddComponent((Component)Activator.CreateInstance(spec.Type)!);
+            component ??= go.AddComponent((Component)Activator.CreateInstance(componentSpec.Type)!);
             var ctx = new MappingContext(content, file);
-            ValueMapper.ApplyMembers(component, spec.Settings, spec.JsonPath, ctx, TemplateNode.ComponentKeys);
+            ValueMapper.ApplyMembers(component, componentSpec.Settings, componentSpec.JsonPath, ctx, TemplateNode.ComponentKeys);
             foreach (var error in ctx.Errors)
                 Log.Error(error.Message);
             foreach (var reference in ctx.References)
                 _references.Add((reference, scope, file));
-            if (spec.Enabled is { } enabled && component is Behaviour b)
+            if (componentSpec.Enabled is { } enabled && component is Behaviour b)
                 b.SetEnabledSilently(enabled);
         }
 

@@ -86,9 +86,9 @@ internal sealed class TemplateNode
                 var i = 0;
                 foreach (var c in components.EnumerateArray())
                 {
-                    var spec = ParseComponent(c, $"{path}.components[{i++}]", ctx);
-                    if (spec is not null)
-                        node.Components.Add(spec);
+                    var parsed = ParseComponent(c, $"{path}.components[{i++}]", ctx);
+                    if (parsed is not null)
+                        node.Components.Add(parsed);
                 }
             }
         }

@@ -73,16 +73,16 @@ public static class CommandLineParser
                     inlineValue = arg[(equals + 1)..];
                 }
 
-                var spec = Specs.FirstOrDefault(s => s.Name == name)
+                var option = Specs.FirstOrDefault(s => s.Name == name)
                     ?? throw new ArgumentProblem($"Unknown option '{name}'.{Suggest(name)}");
-                if (!seen.Add(spec.Name))
-                    throw new ArgumentProblem($"{spec.Name} is given more than once.");
+                if (!seen.Add(option.Name))
+                    throw new ArgumentProblem($"{option.Name} is given more than once.");
 
-                if (spec.ValueName is null)
+                if (option.ValueName is null)
                 {
                     if (inlineValue is not null)
-                        throw new ArgumentProblem($"{spec.Name} takes no value, got '{inlineValue}'.");
-                    options = spec.Apply(options, "");
+                        throw new ArgumentProblem($"{option.Name} takes no value, got '{inlineValue}'.");
+                    options = option.Apply(options, "");
                     continue;
                 }
 
@@ -90,10 +90,10 @@ public static class CommandLineParser
                 if (value is null)
                 {
                     if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                        throw new ArgumentProblem($"{spec.Name} needs a value ({spec.ValueName}).");
+                        throw new ArgumentProblem($"{option.Name} needs a value ({option.ValueName}).");
                     value = args[++i];
                 }
-                options = spec.Apply(options, value);
+                options = option.Apply(options, value);
             }
             if (options.Help)
                 return ParseResult.Success(options);
@@ -125,10 +125,10 @@ public static class CommandLineParser
         text.AppendLine("Usage: Cloudbreak [options]");
         text.AppendLine();
         text.AppendLine("Options:");
-        foreach (var spec in Specs)
+        foreach (var option in Specs)
         {
-            var head = spec.ValueName is null ? spec.Name : $"{spec.Name} {spec.ValueName}";
-            text.AppendLine($"  {head,-19} {spec.Description}");
+            var head = option.ValueName is null ? option.Name : $"{option.Name} {option.ValueName}";
+            text.AppendLine($"  {head,-19} {option.Description}");
         }
         text.AppendLine();
         text.AppendLine("Keys: F11 full screen, F12 screenshot into the data folder, Escape back.");
