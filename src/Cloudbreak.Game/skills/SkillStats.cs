@@ -21,4 +21,26 @@ public class SkillStats : Stats
     public void LoadData(string id) => LoadRecordOrSave(Prefs.GetSkillData(id), () => SaveData(id));
 
     public void SaveData(string id) => Prefs.SetSkillData(id, ToRecord());
+
+    /// <summary>
+    /// The upgrade steps every kind shares: nothing at the maximum level; otherwise the level rises, the kind
+    /// moves its stats for the new level N, <paramref name="OnUpdateSuccess"/> runs, and the price grows by N steps.
+    /// </summary>
+    protected void Upgrade(Action? OnUpdateSuccess, Action<int> moveStats)
+    {
+        if (IsMaxLevel())
+            return;
+        level += 1;
+        var n = level;
+        moveStats(n);
+        OnUpdateSuccess?.Invoke();
+        upPrice += n * upPriceUp;
+    }
+
+    /// <summary>A shop line with its label in the current language (the key itself when the language lacks it).</summary>
+    protected void AddLine(string labelKey, CharacterStat stat, float upStep, string suffix, string prefix)
+    {
+        var label = LocalizeBase.GetLocalizedString(labelKey);
+        StatDatas.Add(new StatData(label.Length > 0 ? label : labelKey, stat, upStep * (level + 1), 2, suffix, prefix));
+    }
 }

@@ -5,7 +5,7 @@ using Xunit;
 
 namespace Cloudbreak.Tests.Skills;
 
-public sealed class ShippedPickupContentTests
+public sealed class ShippedContentTests
 {
     [Fact]
     public void Every_pickup_pool_builds_its_object_and_the_battle_drop_table_names_only_pickup_pools()
@@ -26,6 +26,13 @@ public sealed class ShippedPickupContentTests
         t.Runtime.Scenes.LoadAsset(scene);
         Assert.NotEmpty(SupportsManager.Ins.items);
         Assert.All(SupportsManager.Ins.items, item => Assert.True(pickups.IsPoolerExist(item!.pooled), item.pooled));
+        Assert.NotEmpty(SkillsManager.Ins.skills);
+        foreach (var item in SkillsManager.Ins.skills)
+        {
+            var skill = item!.skillTemplate!.Instantiate(t.Runtime, System.Numerics.Vector2.Zero).GetComponent<SkillBase>();
+            Assert.NotNull(skill?.stats);
+            Assert.NotNull(item.Hud);
+        }
         Assert.Empty(t.LogLines.Of(Engine.Diagnostics.LogLevel.Error));
     }
 }

@@ -1,0 +1,87 @@
+using Cloudbreak.Engine.Core;
+using Cloudbreak.Game.Battle;
+using Cloudbreak.Game.Framework;
+using Cloudbreak.Game.Skills;
+using Cloudbreak.Tests.Battle;
+using Xunit;
+
+namespace Cloudbreak.Tests.Skills;
+
+public sealed class DefenceSkillTests
+{
+    private static T Skill<T>(SkillStats stats) where T : SkillBase, new()
+    {
+        var skill = new GameObject(typeof(T).Name).AddComponent<T>();
+        skill.stats = stats;
+        skill.id = typeof(T).Name + "_test";
+        skill.Init();
+        SkillsManager.Ins.activeSkills.Add(skill);
+        return skill;
+    }
+
+    [Fact]
+    public void Energy_shield_blocks_hits_while_active_and_not_after()
+    {
+        using var b = new BattleFixture();
+        var shield = Skill<EnergyShield>(new EnergyShield_Stats { timeTrigger = new(2f), cooldownTime = new(5f) });
+        var hp = b.Plane.CurHp;
+        shield.Trigger();
+        b.Plane.TakeDamage(50f);
+        Assert.Equal(hp, b.Plane.CurHp);
+
+        b.StepSeconds(2.1f);
+        Assert.Equal(PlayerState.NORMAL, b.Plane.state);
+        b.Plane.TakeDamage(50f);
+        Assert.Equal(hp - 45f, b.Plane.CurHp);
+    }
+
+    [Fact]
+    public void Survival_heals_every_rate_seconds_up_to_the_maximum_and_restarts_after_a_revival()
+    {
+        using var b = new BattleFixture();
+        var stats = new Survial_Stats { timeTrigger = new(1f), cooldownTime = new(1f), rate = new(2f), hpRate = new(5f) };
+        var survival = Skill<Survial>(stats);
+        Assert.True(survival.IsActive);
+        b.Plane.CurHp = 50f;
+        b.StepSeconds(2.05f);
+        Assert.Equal(55f, b.Plane.CurHp);
+        b.StepSeconds(18f);
+        Assert.Equal(100f, b.Plane.CurHp);
+
+        b.Plane.GameObject.SetActive(false);
+        b.StepSeconds(1f);
+        b.Plane.Revive();
+        b.Plane.CurHp = 50f;
+        b.StepSeconds(1.9f);
+        Assert.Equal(50f, b.Plane.CurHp);
+        b.StepSeconds(0.2f);
+        Assert.Equal(55f, b.Plane.CurHp);
+    }
+
+    public static TheoryData<SkillStats, Func<SkillStats, (float, float)>, (float, float)> Upgrades => new()
+    {
+        { new EnergyShield_Stats { maxLevel = 5, level = 2, timeTrigger = new(4f), cooldownTime = new(20f), cooldownTimeUp = 0.5f, timeUp = 0.25f },
+            s => (s.cooldownTime.BaseValue, s.timeTrigger.BaseValue), (18.5f, 4.75f) },
+        { new Survial_Stats { maxLevel = 5, level = 2, cooldownTime = new(1f), rate = new(3f), hpRate = new(2f), rateUp = 0.1f, hpRateUp = 0.5f },
+            s => (((Survial_Stats)s).rate.BaseValue, ((Survial_Stats)s).hpRate.BaseValue), (2.7f, 3.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Upgrades))]
+    public void Upgrade_moves_the_stats_by_the_new_level_then_the_price(SkillStats stats, Func<SkillStats, (float, float)> read, (float, float) expected)
+    {
+        stats.upPrice = 100;
+        stats.upPriceUp = 10;
+        var priceWhenNotified = 0;
+        stats.Upgrade(() => priceWhenNotified = stats.upPrice);
+        Assert.Equal(3, stats.level);
+        var (a, c) = read(stats);
+        Assert.Equal(expected.Item1, a, 3);
+        Assert.Equal(expected.Item2, c, 3);
+        Assert.Equal((100, 130), (priceWhenNotified, stats.upPrice));
+
+        stats.level = stats.maxLevel;
+        stats.Upgrade(() => throw new InvalidOperationException("no upgrade past the maximum"));
+        Assert.Equal(130, stats.upPrice);
+    }
+}
