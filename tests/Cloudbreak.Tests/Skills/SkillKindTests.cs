@@ -7,7 +7,7 @@ using Xunit;
 
 namespace Cloudbreak.Tests.Skills;
 
-public sealed class DefenceSkillTests
+public sealed class SkillKindTests
 {
     private static T Skill<T>(SkillStats stats) where T : SkillBase, new()
     {
@@ -64,6 +64,8 @@ public sealed class DefenceSkillTests
             s => (s.cooldownTime.BaseValue, s.timeTrigger.BaseValue), (18.5f, 4.75f) },
         { new Survial_Stats { maxLevel = 5, level = 2, cooldownTime = new(1f), rate = new(3f), hpRate = new(2f), rateUp = 0.1f, hpRateUp = 0.5f },
             s => (((Survial_Stats)s).rate.BaseValue, ((Survial_Stats)s).hpRate.BaseValue), (2.7f, 3.5f) },
+        { new WaveBomb_Stats { maxLevel = 5, level = 2, cooldownTime = new(25f), cooldownTimeUp = 1f, range = new(3f), rangeUp = 0.1f },
+            s => (s.cooldownTime.BaseValue, ((WaveBomb_Stats)s).range.BaseValue), (22f, 3.3f) },
     };
 
     [Theory]
