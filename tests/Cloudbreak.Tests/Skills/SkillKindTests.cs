@@ -86,4 +86,44 @@ public sealed class SkillKindTests
         stats.Upgrade(() => throw new InvalidOperationException("no upgrade past the maximum"));
         Assert.Equal(130, stats.upPrice);
     }
+
+    [Fact]
+    public void Supporters_come_at_the_sides_smaller_and_unhurt_then_leave_after_the_active_time()
+    {
+        using var b = new BattleFixture();
+        foreach (var side in new[] { "Left", "Right" })
+        {
+            var point = new GameObject(side).Transform;
+            point.SetParent(b.Plane.Transform, false);
+            point.LocalPosition = new System.Numerics.Vector2(side == "Left" ? -1f : 1f, 0f);
+            if (side == "Left")
+                b.Plane.leftPoint = point;
+            else
+                b.Plane.rightPoint = point;
+        }
+        var call = Skill<SupportersCall>(new SupportersCall_Stats { timeTrigger = new(1f), cooldownTime = new(5f) });
+        call.Trigger();
+        b.StepSeconds(0.15f);
+
+        Assert.Equal(2, call.Supporters!.Count(s => s is not null));
+        foreach (var supporter in call.Supporters!)
+        {
+            Assert.Equal("Supporter", supporter!.GameObject.Tag);
+            Assert.True(supporter.isSupporter);
+            Assert.Same(b.Plane.Stats, supporter.Stats);
+            Assert.Equal(b.Plane.Transform.LocalScale * 0.6f, supporter.Transform.LocalScale);
+            var hp = supporter.CurHp;
+            supporter.TakeDamage(30f);
+            Assert.Equal(hp, supporter.CurHp);
+        }
+        Assert.Same(b.Plane.leftPoint, call.Supporters[0]!.Transform.Parent);
+
+        var supporters = call.Supporters.ToArray();
+        b.StepSeconds(1f);
+        Assert.NotNull(call.Supporters);
+        b.StepSeconds(0.15f);
+        Assert.All(supporters, s => Assert.False(EngineObject.Alive(s!.GameObject)));
+        b.StepSeconds(0.1f);
+        Assert.Null(call.Supporters);
+    }
 }

@@ -21,7 +21,7 @@ public sealed class SkillsInBattleTests
         var lines = new List<string>();
         BattleResult.Install(lines.Add);
         Autopilot.Install();
-        foreach (var id in new[] { "energy_shield", "survival", "wave_bomb" })
+        foreach (var id in new[] { "energy_shield", "survival", "wave_bomb", "supporters" })
             GamePrefs.SetSkillUnlocked(id, true);
         Assert.Null(BattleLauncher.StartMission(t.Runtime, "m01_patrol"));
 
@@ -31,6 +31,7 @@ public sealed class SkillsInBattleTests
             var press = frame % 120 < 2;
             InputState.SetKey(Key.Digit1, press);
             InputState.SetKey(Key.Digit2, press);
+            InputState.SetKey(Key.Digit3, press);
             t.Step();
             if (SkillsManager.HasInstance)
                 foreach (var skill in SkillsManager.Ins.activeSkills)
@@ -39,10 +40,11 @@ public sealed class SkillsInBattleTests
         }
         InputState.SetKey(Key.Digit1, false);
         InputState.SetKey(Key.Digit2, false);
+        InputState.SetKey(Key.Digit3, false);
 
         Assert.Single(lines);
-        Assert.Equal(["energy_shield", "survival", "wave_bomb"], SkillsManager.Ins.activeSkills.Select(s => s.id));
-        Assert.Equal(["energy_shield", "survival", "wave_bomb"], fired.Order());
+        Assert.Equal(["energy_shield", "survival", "wave_bomb", "supporters"], SkillsManager.Ins.activeSkills.Select(s => s.id));
+        Assert.Equal(["energy_shield", "supporters", "survival", "wave_bomb"], fired.Order());
         Assert.Empty(t.LogLines.Of(LogLevel.Error));
     }
 }
