@@ -126,4 +126,28 @@ public sealed class SkillKindTests
         b.StepSeconds(0.1f);
         Assert.Null(call.Supporters);
     }
+
+    [Fact]
+    public void Sticky_missiles_fire_beside_the_main_gun_with_their_bonus_and_again_after_a_death()
+    {
+        using var b = new BattleFixture();
+        var stats = new StickyMissiles_Stats { timeTrigger = new(1f), cooldownTime = new(1f), rate = new(0.7f), damage = new(3f) };
+        var sticky = new GameObject("Sticky").AddComponent<StickyMissiles>();
+        (sticky.missileGun, sticky.missilePool) = ("gun_a", "bullet_a");
+        sticky.stats = stats;
+        sticky.id = "sticky_test";
+        sticky.Init();
+        SkillsManager.Ins.activeSkills.Add(sticky);
+
+        var pod = sticky.MissileGun!;
+        Assert.NotSame(pod, b.Plane.CurGun);
+        Assert.True(pod.CanShoot && b.Plane.CurGun!.CanShoot);
+        Assert.Equal(2f + 3f, pod.ownDamage.Value);
+        Assert.Equal(0.7f, pod.shotCtrls[0]!.shotList[0].delay);
+
+        pod.StopShot();
+        b.KillPlane();
+        Assert.True(pod.CanShoot);
+        Assert.NotSame(pod, b.Plane.CurGun);
+    }
 }

@@ -21,7 +21,7 @@ public sealed class SkillsInBattleTests
         var lines = new List<string>();
         BattleResult.Install(lines.Add);
         Autopilot.Install();
-        foreach (var id in new[] { "energy_shield", "survival", "wave_bomb", "supporters" })
+        foreach (var id in new[] { "energy_shield", "survival", "wave_bomb", "supporters", "sticky_missiles" })
             GamePrefs.SetSkillUnlocked(id, true);
         Assert.Null(BattleLauncher.StartMission(t.Runtime, "m01_patrol"));
 
@@ -43,8 +43,8 @@ public sealed class SkillsInBattleTests
         InputState.SetKey(Key.Digit3, false);
 
         Assert.Single(lines);
-        Assert.Equal(["energy_shield", "survival", "wave_bomb", "supporters"], SkillsManager.Ins.activeSkills.Select(s => s.id));
-        Assert.Equal(["energy_shield", "supporters", "survival", "wave_bomb"], fired.Order());
+        Assert.Equal(["energy_shield", "survival", "wave_bomb", "supporters", "sticky_missiles"], SkillsManager.Ins.activeSkills.Select(s => s.id));
+        Assert.Equal(["energy_shield", "sticky_missiles", "supporters", "survival", "wave_bomb"], fired.Order());
         Assert.Empty(t.LogLines.Of(LogLevel.Error));
     }
 }
