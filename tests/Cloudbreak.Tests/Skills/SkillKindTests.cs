@@ -150,4 +150,71 @@ public sealed class SkillKindTests
         Assert.True(pod.CanShoot);
         Assert.NotSame(pod, b.Plane.CurGun);
     }
+
+    private static MissilesCall Missiles(BattleFixture b, MissilesCall_Stats stats)
+    {
+        var go = new GameObject("MissilesCall");
+        go.SetActive(false);
+        go.AddComponent<DamageCreater>();
+        var call = go.AddComponent<MissilesCall>();
+        var launcher = b.T.Runtime.Content.LoadOrThrow<Engine.Content.TemplateAsset>("templates/test/gun").Instantiate(b.T.Runtime, System.Numerics.Vector2.Zero);
+        launcher.Transform.SetParent(go.Transform, false);
+        (call.missileGun, call.missilePool, call.stats, call.id) = (launcher.GetComponent<GunsManager>(), "bullet_a", stats, "missiles_test");
+        go.SetActive(true);
+        call.Init();
+        return call;
+    }
+
+    [Fact]
+    public void Missiles_call_uses_whole_counts_pauses_between_segments_and_refills_after_the_cooldown()
+    {
+        using var b = new BattleFixture();
+        var stats = new MissilesCall_Stats
+        {
+            timeTrigger = new(1f),
+            cooldownTime = new(6f),
+            missiles = new(3.7f),
+            segments = new(2.2f),
+            delayBetweenSegments = 1.9f,
+            damage = new(8f),
+        };
+        var call = Missiles(b, stats);
+        Assert.Equal((3, 2), (call.CurMissiles, call.CurSegments));
+        Assert.Equal(8f, call.GetComponent<DamageCreater>()!.damage);
+        Assert.Equal(-GameManager.camSize.Y / 2f, call.missileGun!.Transform.Position.Y, 3);
+
+        call.Trigger();
+        b.StepSeconds(0.35f);
+        Assert.Equal((0, 1), (call.CurMissiles, call.CurSegments));
+        b.StepSeconds(1.2f);
+        Assert.Equal((0, 1), (call.CurMissiles, call.CurSegments));
+        b.StepSeconds(0.2f);
+        Assert.True(call.CurMissiles < 3);
+        b.StepSeconds(2f);
+        Assert.Equal((3, 0), (call.CurMissiles, call.CurSegments));
+        b.StepSeconds(2.5f);
+        Assert.Equal((3, 2), (call.CurMissiles, call.CurSegments));
+    }
+
+    [Fact]
+    public void Missiles_call_with_less_than_one_segment_launches_nothing()
+    {
+        using var b = new BattleFixture();
+        var call = Missiles(b, new MissilesCall_Stats { timeTrigger = new(1f), cooldownTime = new(6f), missiles = new(3f), segments = new(0.8f) });
+        call.Trigger();
+        b.StepSeconds(1f);
+        Assert.Equal(3, call.CurMissiles);
+        Assert.False(call.missileGun!.CanShoot);
+    }
+
+    [Theory]
+    [InlineData(4, 3f, 2f)]
+    [InlineData(9, 3f, 3f)]
+    [InlineData(6, 2f, 2f)]
+    public void Missiles_call_upgrade_adds_a_missile_every_5th_level_and_a_segment_every_10th(int from, float missiles, float segments)
+    {
+        var stats = new MissilesCall_Stats { maxLevel = 20, level = from, cooldownTime = new(20f), missiles = new(2f), segments = new(2f), damage = new(8f), missilesUp = 1f, segmentsUp = 1f, damageUp = 0.5f };
+        stats.Upgrade(null);
+        Assert.Equal((missiles, segments, 8f + 0.5f * (from + 1)), (stats.missiles.BaseValue, stats.segments.BaseValue, stats.damage.BaseValue));
+    }
 }

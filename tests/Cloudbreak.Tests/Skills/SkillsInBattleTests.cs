@@ -21,7 +21,7 @@ public sealed class SkillsInBattleTests
         var lines = new List<string>();
         BattleResult.Install(lines.Add);
         Autopilot.Install();
-        foreach (var id in new[] { "energy_shield", "survival", "wave_bomb", "supporters", "sticky_missiles" })
+        foreach (var id in new[] { "energy_shield", "survival", "wave_bomb", "supporters", "sticky_missiles", "missiles_call" })
             GamePrefs.SetSkillUnlocked(id, true);
         Assert.Null(BattleLauncher.StartMission(t.Runtime, "m01_patrol"));
 
@@ -32,6 +32,7 @@ public sealed class SkillsInBattleTests
             InputState.SetKey(Key.Digit1, press);
             InputState.SetKey(Key.Digit2, press);
             InputState.SetKey(Key.Digit3, press);
+            InputState.SetKey(Key.Digit4, press);
             t.Step();
             if (SkillsManager.HasInstance)
                 foreach (var skill in SkillsManager.Ins.activeSkills)
@@ -41,10 +42,11 @@ public sealed class SkillsInBattleTests
         InputState.SetKey(Key.Digit1, false);
         InputState.SetKey(Key.Digit2, false);
         InputState.SetKey(Key.Digit3, false);
+        InputState.SetKey(Key.Digit4, false);
 
         Assert.Single(lines);
-        Assert.Equal(["energy_shield", "survival", "wave_bomb", "supporters", "sticky_missiles"], SkillsManager.Ins.activeSkills.Select(s => s.id));
-        Assert.Equal(["energy_shield", "sticky_missiles", "supporters", "survival", "wave_bomb"], fired.Order());
+        Assert.Equal(["energy_shield", "survival", "wave_bomb", "supporters", "sticky_missiles", "missiles_call"], SkillsManager.Ins.activeSkills.Select(s => s.id));
+        Assert.Equal(["energy_shield", "missiles_call", "sticky_missiles", "supporters", "survival", "wave_bomb"], fired.Order());
         Assert.Empty(t.LogLines.Of(LogLevel.Error));
     }
 }
