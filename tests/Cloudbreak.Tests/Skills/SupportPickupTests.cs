@@ -166,4 +166,22 @@ public sealed class SupportPickupTests
         var after = Engine.Core.EngineObject.FindObjectsOfType<GunsManager>().Count(g => g.GameObject.ActiveInHierarchy);
         Assert.Equal(amount, after - before);
     }
+
+    [Theory]
+    [InlineData(CollectableType.COIN, 15, 0)]
+    [InlineData(CollectableType.ENERGY, 0, 6)]
+    public void Coin_and_energy_pay_the_dropping_group_bonus_times_the_mission_factor(CollectableType kind, int coins, int energy)
+    {
+        using var b = new BattleFixture(mission: "m5");
+        var group = new GameObject("Group").AddComponent<Game.Enemies.EnemyManager>();
+        (group.minCoins, group.maxCoins, group.minEnergy, group.maxEnergy) = (new(5f), new(6f), new(2f), new(3f));
+        var enemy = new GameObject("Enemy").AddComponent<Game.Enemies.EnemyController>();
+        enemy.SetEnemyManager(group);
+        var (coins0, energy0) = (b.Game.Coins, b.Game.Energy);
+
+        Pickup<Collectable>(new Vector2(3f, 3f), s => (s.collectableType, s.ObjTrigger) = (kind, enemy.GameObject)).Take();
+        Pickup<Collectable>(new Vector2(3f, 3f), s => s.collectableType = kind, id: "orphan").Take();
+
+        Assert.Equal((coins, energy), (b.Game.Coins - coins0, b.Game.Energy - energy0));
+    }
 }
