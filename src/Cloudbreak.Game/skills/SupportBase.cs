@@ -1,12 +1,224 @@
+using System.Collections;
+using System.Numerics;
+using Cloudbreak.Engine.Audio;
 using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Mathx;
+using Cloudbreak.Engine.Physics;
+using Cloudbreak.Engine.Rendering;
+using Cloudbreak.Engine.Timing;
+using Cloudbreak.Game.Battle;
+using Cloudbreak.Game.Framework;
+using Cloudbreak.Game.Progression;
 
 namespace Cloudbreak.Game.Skills;
 
-// CONTRACT PLACEHOLDER: the pickup effect the player plane ends; the support pickups replace this file.
+/// <summary>
+/// A pickup in the arena: drifts diagonally, bounces inside the view, blinks in its last five seconds and
+/// vanishes after <see cref="lifeTime"/>. Touched by the player plane during play, it applies its effect;
+/// a timed effect is taken away after <see cref="time"/> seconds by a routine on the plane, and a second
+/// pickup of the same kind ends the first one's effect before applying its own.
+/// </summary>
 public class SupportBase : Behaviour
 {
+    private const float FlashWarning = 5f;
+    private const float BlinkPeriod = 0.3f;
+    private const float BoundsPush = 0.2f;
+
+    /// <summary>Tag of the player plane's collider.</summary>
+    public string playerTag = "Player";
+
+    /// <summary>The pickup moves at (speedMove, speedMove).</summary>
+    public float speedMove = 1f;
+
+    /// <summary>Seconds the pickup stays in the arena.</summary>
+    public float lifeTime = 10f;
+
+    public AudioClip? soundfx;
+
+    [Engine.Content.NotContent]
+    public string id = "";
+
+    [Engine.Content.NotContent]
+    public SupportType type;
+
+    /// <summary>Seconds a timed effect lasts, drawn when the pickup is taken.</summary>
+    [Engine.Content.NotContent]
+    public float time;
+
+    protected float minX, maxX, minY, maxY;
+    protected Player? m_player;
+    protected Rigidbody2D? m_rb;
+    protected Routine? m_removeCo;
+    protected float m_lifeTime;
+    protected bool m_disappearing;
+    protected GameObject? m_objTrigger;
+    private SpriteRenderer[] m_sprites = [];
+
+    /// <summary>The enemy plane whose death dropped this pickup.</summary>
+    public GameObject? ObjTrigger
+    {
+        get => m_objTrigger;
+        set => m_objTrigger = value;
+    }
+
+    /// <summary>Whether the pickup blinks (its last five seconds).</summary>
+    public bool IsDisappearing => m_disappearing;
+
+    protected static int MissionFactor => (MissionsManager.HasInstance ? MissionsManager.Ins.CurMissionIdx : 0) + 1;
+
+    protected override void Awake()
+    {
+        m_rb = GetComponent<Rigidbody2D>();
+        m_sprites = [.. GameObject.GetComponentsInChildren<SpriteRenderer>()];
+    }
+
+    protected override void OnEnable()
+    {
+        m_lifeTime = 0f;
+        m_disappearing = false;
+        SetFlash(0f);
+        Init();
+        if (m_rb is not null)
+            m_rb.velocity = new Vector2(speedMove, speedMove);
+    }
+
+    protected override void Start()
+    {
+        m_player = GameManager.HasInstance ? GameManager.Ins.Player : null;
+        var half = new Vector2(MathF.Abs(GameManager.camSize.X * 0.5f), MathF.Abs(GameManager.camSize.Y * 0.5f));
+        var c = GameManager.positionCam;
+        minX = c.X - half.X;
+        maxX = c.X + half.X;
+        minY = c.Y - half.Y;
+        maxY = c.Y + half.Y;
+        if (m_rb is not null)
+        {
+            m_rb.bodyType = RigidbodyType2D.Kinematic;
+            m_rb.velocity = new Vector2(speedMove, speedMove);
+        }
+        Init();
+    }
+
+    protected override void Update()
+    {
+        m_lifeTime += Time.DeltaTime;
+        var left = lifeTime - m_lifeTime;
+        if (left <= 0f)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        if (!m_disappearing && left <= FlashWarning)
+            m_disappearing = true;
+        if (m_disappearing)
+            SetFlash(MathF.Floor(m_lifeTime / BlinkPeriod) % 2f == 0f ? 1f : 0f);
+    }
+
+    protected override void FixedUpdate() => move();
+
+    /// <summary>Keeps the pickup inside the view: past an edge it steps back 0.2 and turns around.</summary>
+    protected void move()
+    {
+        if (m_rb is null)
+            return;
+        var p = Transform.Position;
+        var v = m_rb.velocity;
+        var start = p;
+        if (p.X < minX)
+        {
+            p.X += BoundsPush;
+            v.X = -v.X;
+        }
+        if (p.X > maxX)
+        {
+            p.X -= BoundsPush;
+            v.X = -v.X;
+        }
+        if (p.Y < minY)
+        {
+            p.Y += BoundsPush;
+            v.Y = -v.Y;
+        }
+        if (p.Y > maxY)
+        {
+            p.Y -= BoundsPush;
+            v.Y = -v.Y;
+        }
+        if (p == start)
+            return;
+        Transform.Position = p;
+        m_rb.velocity = v;
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        if (other.CompareTag(playerTag))
+            Take();
+    }
+
+    /// <summary>Applies the pickup to the player plane during play; otherwise it stays where it is.</summary>
+    public void Take()
+    {
+        if (!GameManager.HasInstance || GameManager.Ins.gameState != GameState.Playing)
+            return;
+        m_player ??= GameManager.Ins.Player;
+        var list = m_player?.SupportItemActiveds;
+        if (m_player is null || list is null)
+            return;
+        var index = list.FindIndex(s => s is not null && string.Compare(s.id, id, StringComparison.CurrentCulture) == 0);
+        if (index >= 0)
+        {
+            list[index]!.Stop();
+            list.RemoveAt(index);
+        }
+        SupportTriggerHandle();
+        if (type == SupportType.TIME)
+            m_removeCo = m_player.StartRoutine(RemoveAfter(time));
+        list.Add(this);
+        if (AudioController.HasInstance && soundfx is not null)
+            AudioController.Ins.PlaySound(soundfx);
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>Undoes the effect now and cancels its timed removal.</summary>
+    public void Stop()
+    {
+        RemoveSupport();
+        if (m_removeCo is not null)
+        {
+            m_player?.StopRoutine(m_removeCo);
+            m_removeCo = null;
+        }
+    }
+
+    /// <summary>Kinds: set <see cref="type"/> and the state drawn per spawn.</summary>
+    public virtual void Init()
+    {
+    }
+
+    /// <summary>Kinds: the effect.</summary>
+    public virtual void SupportTriggerHandle()
+    {
+    }
+
     /// <summary>Undoes the pickup's effect.</summary>
     public virtual void RemoveSupport()
     {
+    }
+
+    /// <summary>A uniform duration in [min, max] for a timed effect.</summary>
+    protected static float DrawTime(float min, float max) => Rng.Range(min, max);
+
+    private IEnumerator RemoveAfter(float seconds)
+    {
+        yield return new WaitSeconds(seconds);
+        m_removeCo = null;
+        RemoveSupport();
+    }
+
+    private void SetFlash(float amount)
+    {
+        foreach (var sprite in m_sprites)
+            sprite.flashAmount = amount;
     }
 }

@@ -1,0 +1,7 @@
+namespace Cloudbreak.Game.Skills;
+
+public enum CollectableType
+{
+    COIN = 0,
+    ENERGY = 1,
+}

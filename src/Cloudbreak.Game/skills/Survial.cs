@@ -1,0 +1,47 @@
+using System.Collections;
+using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Timing;
+using Cloudbreak.Game.Battle;
+
+namespace Cloudbreak.Game.Skills;
+
+/// <summary>
+/// Regeneration for the whole battle: every <see cref="Survial_Stats.rate"/> seconds the plane gets
+/// <see cref="Survial_Stats.hpRate"/> hit points back. The routine runs on the plane, so it ends with the
+/// plane's object, and starts over (with a full wait) when the plane comes back.
+/// </summary>
+public class Survial : SkillBase
+{
+    protected Routine? m_restoreCo;
+    protected Survial_Stats? m_survialStats;
+
+    protected override void InitHandle()
+    {
+        m_survialStats = stats as Survial_Stats;
+        type = SkillType.PASSIVE;
+    }
+
+    protected override void TriggerHandle() => StartRegeneration();
+
+    protected override void RecoverHandle()
+    {
+        if (m_restoreCo is not null)
+            m_player?.StopRoutine(m_restoreCo);
+        StartRegeneration();
+    }
+
+    private void StartRegeneration()
+    {
+        if (m_player is not null && m_survialStats is not null && m_player.GameObject.ActiveInHierarchy)
+            m_restoreCo = m_player.StartRoutine(Restore(m_player, m_survialStats));
+    }
+
+    private static IEnumerator Restore(Player player, Survial_Stats stats)
+    {
+        while (player.state != PlayerState.DEATH)
+        {
+            yield return new WaitSeconds(stats.rate.Value);
+            player.CurHp += stats.hpRate.Value;
+        }
+    }
+}

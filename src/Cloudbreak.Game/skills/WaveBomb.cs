@@ -1,0 +1,47 @@
+using Cloudbreak.Engine.Physics;
+using Cloudbreak.Game.Battle;
+using Cloudbreak.Game.Enemies;
+
+namespace Cloudbreak.Game.Skills;
+
+/// <summary>
+/// A blast round the plane: every enemy plane in range that is in the scene takes its group's hit points
+/// (a boss a third of them), and the camera shakes.
+/// </summary>
+public class WaveBomb : SkillBase
+{
+    /// <summary>Physics layer of the enemy planes.</summary>
+    public int enemyLayer;
+
+    public float shakeDuration;
+    public float shakeAmplitude;
+    public float shakeFrequency;
+
+    protected WaveBomb_Stats? m_waveBombStats;
+
+    private readonly List<Collider2D> m_hits = [];
+
+    protected override void InitHandle()
+    {
+        type = SkillType.ACTIVE;
+        m_waveBombStats = stats as WaveBomb_Stats;
+    }
+
+    protected override void TriggerHandle()
+    {
+        if (m_player is null || m_waveBombStats is null)
+            return;
+        m_hits.Clear();
+        Physics2D.OverlapCircle(m_player.Transform.Position, m_waveBombStats.range.Value, m_hits, 1 << enemyLayer);
+        foreach (var hit in m_hits)
+        {
+            var enemy = hit.GetComponent<EnemyController>();
+            if (enemy is null || !enemy.inScene)
+                continue;
+            var h = enemy.EnemyManager?.Hp.Value ?? 0f;
+            enemy.TakeDamage(enemy.isBoss ? h / 3f : h);
+        }
+        var cam = FindObjectOfType<CamController>();
+        cam?.ShakeTrigger(shakeDuration, shakeAmplitude, shakeFrequency, true);
+    }
+}
