@@ -60,6 +60,21 @@ public class Autopilot : Behaviour
         Goal = ChooseGoal(player.Transform.Position);
         var screen = camera.WorldToScreen(Goal) + new Vector2(0f, player.distanceToHand);
         InputState.SetPointer(screen, held: true);
+        TriggerReadySkills();
+    }
+
+    /// <summary>Fires every active skill that is neither running nor cooling down, as a player pressing its button would.</summary>
+    private static void TriggerReadySkills()
+    {
+        if (!Skills.SkillsManager.HasInstance || !GameManager.HasInstance || GameManager.Ins.gameState != GameState.Playing)
+            return;
+        var skills = Skills.SkillsManager.Ins.activeSkills;
+        for (var i = 0; i < skills.Count; i++)
+        {
+            var skill = skills[i];
+            if (Alive(skill) && skill.type == Skills.SkillType.ACTIVE && !skill.IsActive && !skill.IsInCooldown)
+                skill.Trigger();
+        }
     }
 
     private Vector2 ChooseGoal(Vector2 position)

@@ -194,6 +194,15 @@ public static class GameApp
         runtime.Scenes.BuildList.AddRange(content.Project.scenes);
         if (options.Mission is { } missionId && BattleLauncher.ChooseMission(runtime, missionId) is { } problem)
             Log.Error(problem);
+        if (options.UnlockAll)
+        {
+            // The skill catalogue comes with the battle scene; unlock before the battle creates its skills.
+            runtime.Scenes.SceneLoaded += (_, _) =>
+            {
+                if (Game.Skills.SkillsManager.HasInstance)
+                    Game.Skills.SkillsManager.UnlockAll();
+            };
+        }
         if (options.Autopilot)
         {
             // Installed before the first scene so the bot's pointer is set before the plane reads it.

@@ -43,6 +43,8 @@ public static class CommandLineParser
             (o, _) => o with { Headless = true }),
         new("--autopilot", null, "A bot plays: it holds the pointer down, dodges and aims; at the end of a mission it prints one result line and quits.",
             (o, _) => o with { Autopilot = true }),
+        new("--unlock-all", null, "Developer option: every skill is unlocked in each battle, without the shop (stored like a purchase).",
+            (o, _) => o with { UnlockAll = true }),
         new("--list-missions", null, "Print the id of every mission, one a line, and exit.", (o, _) => o with { ListMissions = true }),
         new("--help", null, "Show this help and exit.", (o, _) => o with { Help = true }),
     ];

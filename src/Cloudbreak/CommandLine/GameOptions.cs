@@ -39,6 +39,9 @@ public sealed record GameOptions
     /// <summary>A bot plays the battle and the mission's result is printed as one line.</summary>
     public bool Autopilot { get; init; }
 
+    /// <summary>Unlock every skill in the battle's catalogue (a developer option).</summary>
+    public bool UnlockAll { get; init; }
+
     /// <summary>Print the mission ids and exit.</summary>
     public bool ListMissions { get; init; }
 
