@@ -29,10 +29,11 @@ public sealed class DialogContentTests : IDisposable
         Assert.Equal(Enum.GetValues<DialogType>().Length, templates.Length);
         Assert.Equal("templates/ui/dialogs/yes_no", templates[(int)DialogType.YesNo]!.Path);
         Assert.Equal("templates/ui/dialogs/ok", templates[(int)DialogType.Ok]!.Path);
+        Assert.Equal("templates/ui/dialogs/pause", templates[(int)DialogType.Pause]!.Path);
         Assert.Equal("templates/ui/dialogs/mission_failed", templates[(int)DialogType.MissionFailed]!.Path);
         Assert.Equal("templates/ui/dialogs/mission_successful", templates[(int)DialogType.MissionSuccessful]!.Path);
         Assert.Equal("templates/ui/dialogs/extra_life", templates[(int)DialogType.ExtraLife]!.Path);
-        Assert.All(templates.Where((_, i) => i >= 2 && i is < (int)DialogType.MissionFailed or > (int)DialogType.ExtraLife), Assert.Null);
+        Assert.All(templates.Where((_, i) => i >= 2 && i != (int)DialogType.Pause && i is < (int)DialogType.MissionFailed or > (int)DialogType.ExtraLife), Assert.Null);
         Assert.IsType<YesNoDialog>(_s.Controller.GetDialog(DialogType.YesNo));
         Assert.IsType<OkDialog>(_s.Controller.GetDialog(DialogType.Ok));
     }
