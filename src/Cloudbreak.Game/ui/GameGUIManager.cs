@@ -45,15 +45,14 @@ public class GameGUIManager : Singleton<GameGUIManager>
         LocalizeBase.SetCurrentLanguage(Prefs.language);
     }
 
-    protected override void Update()
+    // Escape pauses a running game. Opened after the dialogs' own back-key handling, so the same press does not
+    // close the pause again at once. The slow-motion panel shows while play runs slowed (pointer released).
+    protected override void LateUpdate()
     {
         if (InputState.GetKeyDown(Key.Escape) && IsPlaying() && DialogController.HasInstance && !DialogController.Ins.IsDialogShowing())
             DialogController.Ins.ShowDialog(DialogType.Pause, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
-    }
-
-    // The panel shows while play runs slowed (pointer released), and goes with normal speed, pause and the end.
-    protected override void LateUpdate() =>
         ShowSlowGUI(IsPlaying() && Time.TimeScale < 1f && Time.TimeScale > 0f);
+    }
 
     private static bool IsPlaying() => GameManager.HasInstance && GameManager.Ins.gameState == GameState.Playing;
 

@@ -75,6 +75,8 @@ public class PauseDialog : Dialog
     public override void OnDialogCompleteClosed()
     {
         base.OnDialogCompleteClosed();
+        // Closed by the back key rather than Resume: the game must not stay frozen.
+        Time.TimeScale = 1f;
         if (BattleDialogs.Game is { gameState: GameState.Pause } game)
             game.gameState = GameState.Playing;
     }
