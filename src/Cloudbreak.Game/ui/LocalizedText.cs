@@ -9,7 +9,7 @@ public class LocalizedText : Behaviour
 {
     public string key = "";
 
-    protected override void Start()
+    protected override void OnEnable()
     {
         if (key.Length > 0 && GetComponent<ITextLabel>() is { } label)
             label.Text = LocalizeBase.GetLocalizedString(key);

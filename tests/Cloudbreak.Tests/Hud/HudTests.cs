@@ -71,6 +71,26 @@ public sealed class HudTests : IDisposable
         Assert.Equal("WAVE - 2 / 3", banner.text);
     }
 
+    [Fact]
+    public void Slow_motion_panel_shows_only_while_play_runs_slowed()
+    {
+        var game = new Engine.Core.GameObject("Game").AddComponent<Game.Battle.GameManager>();
+        game.Enabled = false;
+        game.gameState = Game.Battle.GameState.Playing;
+        var slow = _hud.slowGui!;
+        Time.TimeScale = 0.1f;
+        _s.Step(2);
+        Assert.True(slow.ActiveSelf);
+        Assert.Equal("SLOW MOTION - hold to fly", slow.GetComponentInChildren<Text>()!.text);
+        Time.TimeScale = 0f;
+        _s.Step();
+        Assert.False(slow.ActiveSelf);
+        Time.TimeScale = 0.1f;
+        game.gameState = Game.Battle.GameState.MissionComplete;
+        _s.Step();
+        Assert.False(slow.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(100f, 100f, false, 1f)]
     [InlineData(25f, 100f, false, 0.25f)]
