@@ -146,4 +146,36 @@ public sealed class BattleDialogTests : IDisposable
         Assert.Contains(_s.Errors, e => e.Contains("going to the home scene instead", StringComparison.Ordinal));
         Assert.Equal("home", _s.Runtime.Scenes.ActiveScene.Name);
     }
+
+    [Fact]
+    public void Card_popup_closes_itself_after_its_delay_of_game_time()
+    {
+        var card = (CardPopupDialog)C.GetDialog(DialogType.CardPopup)!;
+        card.Init(3f, null, "+500");
+        C.ShowDialog(card, DialogShow.REPLACE_CURRENT);
+        Assert.Equal("+500", card.message!.GetComponent<Engine.UI.Text>()!.text);
+        Time.TimeScale = 0f;
+        _s.Wait(4f);
+        Assert.Same(card, C.current);
+        Time.TimeScale = 1f;
+        _s.Wait(3.5f);
+        Assert.False(C.IsDialogShowing());
+    }
+
+    [Theory]
+    [InlineData(DialogShow.STACK, false)]
+    [InlineData(DialogShow.REPLACE_CURRENT, true)]
+    public void Yes_on_out_of_coins_closes_it_and_the_dialog_beneath_it(DialogShow mode, bool beneathAlreadyGone)
+    {
+        var beneath = _s.Show(DialogShow.REPLACE_CURRENT, DialogType.PlaneUpgrade);
+        C.ShowDialog(DialogType.OutOfCoins, mode);
+        _s.Wait(0.5f);
+        var question = Assert.IsType<OutOfResourceDialog>(C.current);
+        Assert.Equal(beneathAlreadyGone, beneath.IsDestroyed);
+        question.OnYesClick();
+        _s.Wait(1f);
+        Assert.True(question.m_onYesClicked);
+        Assert.False(C.IsDialogShowing());
+        Assert.True(beneath.IsDestroyed);
+    }
 }
