@@ -1,30 +1,36 @@
 using System.Globalization;
+using System.Numerics;
+using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Core;
-using Cloudbreak.Engine.Rendering;
+using Cloudbreak.Engine.Input;
 using Cloudbreak.Engine.Timing;
+using Cloudbreak.Engine.UI;
 using Cloudbreak.Game.Battle;
 using Cloudbreak.Game.Framework;
-
-using Timer = Cloudbreak.Game.Framework.Timer;
+using Cloudbreak.Game.Progression;
 
 namespace Cloudbreak.Game.UI;
 
-// CONTRACT PLACEHOLDER: the battle HUD as plain texts (score, lives, rescued, hit points, wave banner). The
-// battle HUD replaces this file with the animated interface; the operations stay as they are.
+/// <summary>
+/// The battle's heads-up display: plane icon, health bar, lives, score, rescued people, the wave banner, the
+/// slow-motion panel and the skill buttons. The game flow pushes the values in.
+/// </summary>
 public class GameGUIManager : Singleton<GameGUIManager>
 {
+    public static readonly Vector2 BannerStart = new(1000f, -255f);
+    public static readonly Vector2 BannerIn = new(0f, -255f);
+    public static readonly Vector2 BannerOut = new(-1000f, -255f);
+
     public GameObject? gameGui;
     public GameObject? slowGui;
-    public TextRenderer? lifeCountingText;
-    public TextRenderer? scoreText;
-    public TextRenderer? rescuedsText;
-    public TextRenderer? waveCountingText;
+    public Image? planeHud;
+    public Text? lifeCountingText;
+    public Text? scoreText;
+    public Text? rescuedsText;
+    public Text? waveCountingText;
+    public RectTransform? skillBtnGrid;
+    public TemplateAsset? skillBtnTemplate;
     public ImageFilled? hbBar;
-
-    /// <summary>Seconds of real time the wave banner stays up.</summary>
-    public float waveBannerTime = 2.5f;
-
-    private int m_bannerVersion;
 
     protected override void Awake()
     {
@@ -33,14 +39,29 @@ public class GameGUIManager : Singleton<GameGUIManager>
         waveCountingText?.GameObject.SetActive(false);
     }
 
-    // Stands in for the slow-motion reaction of the plane: the panel shows while play runs slowed.
-    protected override void LateUpdate()
+    protected override void Start()
     {
-        if (GameManager.HasInstance)
-            ShowSlowGUI(GameManager.Ins.gameState == GameState.Playing && Time.TimeScale < 1f && Time.TimeScale > 0f);
+        ShowPlaneIcon();
+        LocalizeBase.SetCurrentLanguage(Prefs.language);
     }
 
-    public void ShowGameGUI(bool isShow) => gameGui?.SetActive(isShow);
+    // Escape pauses a running game. Opened after the dialogs' own back-key handling, so the same press does not
+    // close the pause again at once. The slow-motion panel shows while play runs slowed (pointer released).
+    protected override void LateUpdate()
+    {
+        if (InputState.GetKeyDown(Key.Escape) && IsPlaying() && DialogController.HasInstance && !DialogController.Ins.IsDialogShowing())
+            DialogController.Ins.ShowDialog(DialogType.Pause, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
+        ShowSlowGUI(IsPlaying() && Time.TimeScale < 1f && Time.TimeScale > 0f);
+    }
+
+    private static bool IsPlaying() => GameManager.HasInstance && GameManager.Ins.gameState == GameState.Playing;
+
+    public void ShowGameGUI(bool isShow)
+    {
+        gameGui?.SetActive(isShow);
+        if (isShow)
+            ShowPlaneIcon();
+    }
 
     public void ShowSlowGUI(bool isShow)
     {
@@ -48,45 +69,78 @@ public class GameGUIManager : Singleton<GameGUIManager>
             slowGui.SetActive(isShow);
     }
 
-    /// <summary>Skill buttons come with the skills.</summary>
+    /// <summary>The skill buttons come with the skills; until then the grid stays empty.</summary>
     public void DrawSkillBtns()
     {
     }
 
     public void UpdateLifeCountingText(int life)
     {
-        if (lifeCountingText is not null)
-            lifeCountingText.text = life.ToString(CultureInfo.InvariantCulture);
+        if (lifeCountingText is null)
+            return;
+        lifeCountingText.text = life.ToString(CultureInfo.InvariantCulture);
+        Blink(lifeCountingText);
     }
 
     public void UpdateScoreText(int score)
     {
-        if (scoreText is not null)
-            scoreText.text = LocalizeBase.GetLocalizedString("score_txt") + " : " + score.ToString("n0", CultureInfo.CurrentCulture);
+        if (scoreText is null)
+            return;
+        scoreText.text = ScoreLine(score);
+        Blink(scoreText);
     }
 
     public void UpdateRescuedsText(int rescued)
     {
-        if (rescuedsText is not null)
-            rescuedsText.text = "x" + rescued.ToString(CultureInfo.InvariantCulture);
+        if (rescuedsText is null)
+            return;
+        Blink(rescuedsText);
+        rescuedsText.text = "x" + rescued.ToString(CultureInfo.InvariantCulture);
     }
 
     public void UpdateWaveCountingText(int cur, int total, bool isBoss)
     {
         if (waveCountingText is null)
             return;
-        if (isBoss)
-            waveCountingText.text = LocalizeBase.GetLocalizedString("boss_fight_wave_txt");
-        else if (cur < total)
-            waveCountingText.text = LocalizeBase.GetLocalizedString("wave_txt") + " - " + cur.ToString(CultureInfo.InvariantCulture) + " / " + total.ToString(CultureInfo.InvariantCulture);
-        else if (cur == total)
-            waveCountingText.text = LocalizeBase.GetLocalizedString("final_wave_txt");
-        waveCountingText.GameObject.SetActive(true);
-        var version = ++m_bannerVersion;
-        Timer.Schedule(this, waveBannerTime, () =>
-        {
-            if (version == m_bannerVersion && waveCountingText is not null)
-                waveCountingText.GameObject.SetActive(false);
-        }, null, true);
+        var text = waveCountingText;
+        TweenUIAnims.Text_Fade(text, 0f, 1f, 0.5f, true);
+        if (text.GetComponent<RectTransform>() is { } rect)
+            TweenUIAnims.LineMoveInOut(rect, BannerStart, BannerIn, BannerOut, 0.5f, 0f, 1.5f, true, () => Blink(text));
+        else
+            text.GameObject.SetActive(true);
+        if (WaveBannerText(cur, total, isBoss) is { } line)
+            text.text = line;
     }
+
+    /// <summary>The localized score label, " : " and the score with digit grouping.</summary>
+    public static string ScoreLine(int score) =>
+        LocalizeBase.GetLocalizedString("score_txt") + " : " + score.ToString("n0", CultureInfo.CurrentCulture);
+
+    /// <summary>The banner of wave <paramref name="cur"/> of <paramref name="total"/>; null past the last wave (the text stays).</summary>
+    public static string? WaveBannerText(int cur, int total, bool isBoss)
+    {
+        if (isBoss)
+            return LocalizeBase.GetLocalizedString("boss_fight_wave_txt");
+        if (cur < total)
+            return LocalizeBase.GetLocalizedString("wave_txt") + " - " + cur.ToString(CultureInfo.InvariantCulture) + " / " + total.ToString(CultureInfo.InvariantCulture);
+        if (cur == total)
+            return LocalizeBase.GetLocalizedString("final_wave_txt");
+        return null;
+    }
+
+    /// <summary>The HUD icon of the current plane's form, or null when there is no plane yet.</summary>
+    public static Engine.Rendering.Sprite? CurrentPlaneIcon()
+    {
+        if (!MissionsManager.HasInstance || MissionsManager.Ins.PlayerManager is not { } manager || manager.stats is null)
+            return null;
+        return manager.GetPlayerVersion(manager.stats.transLevel - 1)?.HudIcon;
+    }
+
+    private void ShowPlaneIcon()
+    {
+        if (planeHud is not null && CurrentPlaneIcon() is { } icon)
+            planeHud.sprite = icon;
+    }
+
+    private static void Blink(Component text) => TweenUIAnims.ScaleBlink(text, 1f, 1.1f, 0.3f, true);
 }

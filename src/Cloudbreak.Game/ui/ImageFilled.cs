@@ -1,23 +1,35 @@
 using System.Globalization;
-using System.Numerics;
 using Cloudbreak.Engine.Core;
-using Cloudbreak.Engine.Rendering;
+using Cloudbreak.Engine.UI;
 
 namespace Cloudbreak.Game.UI;
 
-// CONTRACT PLACEHOLDER: a bar that shows a value out of a total; the battle HUD replaces this file.
+/// <summary>A bar that shows a value out of a total as the fill of an image, and optionally the numbers.</summary>
 public class ImageFilled : Behaviour
 {
-    /// <summary>Sprite stretched in x to the filled share; its authored scale is the full bar.</summary>
-    public SpriteRenderer? filledImg;
+    /// <summary>Filled image whose fill amount shows the share.</summary>
+    public Image? filledImg;
 
-    /// <summary>Shows "current / total" as numbers.</summary>
-    public TextRenderer? valueText;
+    /// <summary>Transform whose rotation the bar copies each frame (a bar over a turning plane stays level with it).</summary>
+    public Transform? m_root;
 
-    private Vector2 m_fullScale = Vector2.One;
-    private bool m_scaleTaken;
+    /// <summary>Shows "current / total", rounded up, when set.</summary>
+    public Text? valueText;
 
+    public Transform? Root
+    {
+        get => m_root;
+        set => m_root = value;
+    }
+
+    /// <summary>The share last shown, 0 to 1.</summary>
     public float FillAmount { get; private set; } = 1f;
+
+    protected override void Update()
+    {
+        if (m_root is not null && Alive(m_root))
+            Transform.LocalRotation = m_root.Rotation;
+    }
 
     public void UpdateValue(float curVal, float totalVal, bool isReverse)
     {
@@ -25,14 +37,7 @@ public class ImageFilled : Behaviour
         var share = totalVal != 0f ? curVal / totalVal : 0f;
         FillAmount = Math.Clamp(isReverse ? 1f - share : share, 0f, 1f);
         if (filledImg is not null)
-        {
-            if (!m_scaleTaken)
-            {
-                m_fullScale = filledImg.Transform.LocalScale;
-                m_scaleTaken = true;
-            }
-            filledImg.Transform.LocalScale = new Vector2(m_fullScale.X * FillAmount, m_fullScale.Y);
-        }
+            filledImg.fillAmount = FillAmount;
         if (valueText is not null)
             valueText.text = MathF.Ceiling(curVal).ToString(CultureInfo.InvariantCulture) + " / " + MathF.Ceiling(totalVal).ToString(CultureInfo.InvariantCulture);
     }

@@ -88,9 +88,9 @@ public sealed class BattleFixture : IDisposable
                     "templates/test/mission_failed", "templates/test/mission_successful", "templates/test/extra_life" ] } ] },
                   { "name": "Hud", "components": [ { "type": "GameGUIManager", "lifeCountingText": "Hud/Lives", "scoreText": "Hud/Score", "waveCountingText": "Hud/Wave", "hbBar": "Hud/Hp" } ],
                     "children": [
-                      { "name": "Lives", "components": [ { "type": "TextRenderer" } ] },
-                      { "name": "Score", "components": [ { "type": "TextRenderer" } ] },
-                      { "name": "Wave", "components": [ { "type": "TextRenderer" } ] },
+                      { "name": "Lives", "components": [ { "type": "Text" } ] },
+                      { "name": "Score", "components": [ { "type": "Text" } ] },
+                      { "name": "Wave", "components": [ { "type": "Text" } ] },
                       { "name": "Hp", "components": [ { "type": "ImageFilled" } ] } ] },
                   { "name": "Game", "components": [ { "type": "GameManager", "maxLife": {{maxLife}}, "maxRewardLife": {{maxRewardLife}}, "mainCam": "Camera" } ] }
                 ] }

@@ -1,18 +1,46 @@
+using Cloudbreak.Engine.Diagnostics;
 using Cloudbreak.Engine.Timing;
+using Cloudbreak.Engine.UI;
 
 namespace Cloudbreak.Game.UI;
 
-// CONTRACT PLACEHOLDER: the extra-life offer, which offers nothing yet: its one button lets the offer run out.
-public class ExtraLifeDialog : BattleNoticeDialog
+/// <summary>The offer of an extra life for a rewarded video, with a countdown that ends in the mission's failure.</summary>
+public class ExtraLifeDialog : Dialog
 {
-    protected override string TitleText() => "EXTRA LIFE?";
+    public Image? hudIcon;
+    public TimerText? timerText;
+    public bool m_rewardBtnClicked;
 
-    protected override IEnumerable<string> Lines() => ["No extra life can be had yet."];
+    public override void Show()
+    {
+        base.Show();
+        if (hudIcon is not null && GameGUIManager.CurrentPlaneIcon() is { } icon)
+            hudIcon.sprite = icon;
+        if (timerText is not null)
+        {
+            timerText.Run(true);
+            timerText.onCountDownComplete.RemoveAllListeners();
+            timerText.onCountDownComplete.AddListener(TimeOut);
+        }
+    }
+
+    /// <summary>Watch button: rewarded videos come with the ads; until then the countdown keeps running.</summary>
+    public void Revive() => Log.Info("Rewarded videos are not available yet; the extra-life offer runs on.");
 
     /// <summary>The offer runs out: normal speed, and the mission is lost.</summary>
     public void TimeOut()
     {
         Time.TimeScale = 1f;
         DialogController.Ins.ShowDialog(DialogType.MissionFailed, DialogShow.REPLACE_CURRENT);
+    }
+
+    public override void OnDialogCompleteClosed()
+    {
+        base.OnDialogCompleteClosed();
+        if (!m_rewardBtnClicked)
+            return;
+        if (GameGUIManager.HasInstance)
+            GameGUIManager.Ins.ShowGameGUI(true);
+        Time.TimeScale = 1f;
     }
 }

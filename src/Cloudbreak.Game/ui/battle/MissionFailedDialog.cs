@@ -1,15 +1,40 @@
+using Cloudbreak.Engine.UI;
+using Cloudbreak.Game.Framework;
+
 namespace Cloudbreak.Game.UI;
 
-// CONTRACT PLACEHOLDER: the mission-failed notice as plain text; its button leaves the battle.
-public class MissionFailedDialog : BattleNoticeDialog
+/// <summary>The lost mission: home, or back to the mission map to try again.</summary>
+public class MissionFailedDialog : Dialog
 {
-    protected override string TitleText() => "MISSION FAILED";
+    public Text? scoreText;
+    public int m_scene;
 
-    protected override IEnumerable<string> Lines()
+    public override void Show()
     {
-        if (Game is { } gm)
-            yield return Counter("score_txt", gm.Score);
+        base.Show();
+        if (scoreText is not null && BattleDialogs.Game is { } game)
+            scoreText.text = BattleDialogs.Counter("score_txt", game.Score);
+        if (AudioController.HasInstance)
+            BattleDialogs.PlaySound(AudioController.Ins.loseSound);
     }
 
-    public void BackToMenu() => Leave();
+    public void BackToMenu()
+    {
+        m_scene = BattleDialogs.HomeScene;
+        Close();
+        BattleDialogs.StopMusic();
+    }
+
+    public void Restart()
+    {
+        m_scene = BattleDialogs.MissionScene;
+        Close();
+        BattleDialogs.StopMusic();
+    }
+
+    public override void OnDialogCompleteClosed()
+    {
+        base.OnDialogCompleteClosed();
+        BattleDialogs.LeaveBattle(m_scene);
+    }
 }

@@ -1,24 +1,71 @@
-using System.Globalization;
+using Cloudbreak.Engine.Rendering;
+using Cloudbreak.Engine.UI;
+using Cloudbreak.Game.Framework;
 
 namespace Cloudbreak.Game.UI;
 
-// CONTRACT PLACEHOLDER: the mission-successful notice as plain text (stars, score, counters, bonuses); its
-// button leaves the battle.
-public class MissionSuccessfulDialog : BattleNoticeDialog
+/// <summary>The won mission: stars, counters, bonuses and score; home or on to the mission map.</summary>
+public class MissionSuccessfulDialog : Dialog
 {
-    protected override string TitleText() => "MISSION SUCCESSFUL";
+    public Image?[] missionStars = [];
+    public Sprite? activeStar;
+    public Sprite? deactiveStar;
+    public Text? rescueText;
+    public Text? destroyText;
+    public Text? coinsBonusText;
+    public Text? energyBonusText;
+    public Text? scoreText;
+    public int m_scene;
 
-    protected override IEnumerable<string> Lines()
+    public override void Show()
     {
-        if (Game is not { } gm)
-            yield break;
-        yield return "STARS " + gm.StarsInfo.ToString(CultureInfo.InvariantCulture) + " / 3";
-        yield return Counter("score_txt", gm.Score);
-        yield return Counter("destroy_txt", gm.Enemiesdestroyed);
-        yield return Counter("rescure_txt", gm.Rescued);
-        yield return Counter("bonus_txt", gm.CoinsBonusInfo) + " coins";
-        yield return Counter("bonus_txt", gm.EnergyBonusInfo) + " energy";
+        base.Show();
+        UpdateUI();
+        if (AudioController.HasInstance)
+            BattleDialogs.PlaySound(AudioController.Ins.victorySound);
     }
 
-    public void BackToMenu() => Leave();
+    public void UpdateUI()
+    {
+        if (BattleDialogs.Game is not { } game)
+            return;
+        if (missionStars.Length > 0)
+        {
+            foreach (var star in missionStars)
+                if (star is not null && deactiveStar is not null)
+                    star.sprite = deactiveStar;
+            for (var i = 0; i < Math.Min(game.StarsInfo, missionStars.Length); i++)
+                if (missionStars[i] is { } star && activeStar is not null)
+                    star.sprite = activeStar;
+        }
+        SetText(rescueText, "rescure_txt", game.Rescued);
+        SetText(destroyText, "destroy_txt", game.Enemiesdestroyed);
+        SetText(coinsBonusText, "bonus_txt", game.CoinsBonusInfo);
+        SetText(energyBonusText, "bonus_txt", game.EnergyBonusInfo);
+        SetText(scoreText, "score_txt", game.Score);
+    }
+
+    public void BackToMenu()
+    {
+        m_scene = BattleDialogs.HomeScene;
+        Close();
+    }
+
+    public void Continue()
+    {
+        m_scene = BattleDialogs.MissionScene;
+        Close();
+    }
+
+    public override void OnDialogCompleteClosed()
+    {
+        base.OnDialogCompleteClosed();
+        BattleDialogs.LeaveBattle(m_scene);
+    }
+
+    private static void SetText(Text? text, string key, int value)
+    {
+        if (text is not null)
+            text.text = BattleDialogs.Counter(key, value);
+    }
 }

@@ -1,0 +1,54 @@
+using System.Globalization;
+using Cloudbreak.Engine.Bullets;
+using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Diagnostics;
+using Cloudbreak.Game.Battle;
+using Cloudbreak.Game.Framework;
+
+namespace Cloudbreak.Game.UI;
+
+/// <summary>Scene indices and the scene change shared by the battle's dialogs.</summary>
+public static class BattleDialogs
+{
+    public const int HomeScene = 0;
+    public const int MissionScene = 4;
+    public const int BattleScene = 5;
+
+    public static GameManager? Game => GameManager.HasInstance ? GameManager.Ins : null;
+
+    /// <summary>"label : n" with digit grouping.</summary>
+    public static string Counter(string key, int value) =>
+        LocalizeBase.GetLocalizedString(key) + " : " + value.ToString("n0", CultureInfo.CurrentCulture);
+
+    /// <summary>Loads <paramref name="scene"/>; a scene that is not built yet is logged and the current one stays.</summary>
+    public static bool LoadScene(int scene) => Runtime.Current?.Scenes.LoadScene(scene) ?? false;
+
+    /// <summary>
+    /// Leaves a finished battle for <paramref name="scene"/>. A scene that is not built yet would leave the
+    /// player on an empty battlefield, so the home scene is loaded instead.
+    /// </summary>
+    public static void LeaveBattle(int scene)
+    {
+        BulletPools.ReleaseAll();
+        if (Runtime.Current is not { } runtime)
+            return;
+        if (!runtime.Scenes.HasScene(scene))
+        {
+            Log.Error($"Scene {scene} is not in the build list yet; going to the home scene instead.");
+            scene = HomeScene;
+        }
+        runtime.Scenes.LoadScene(scene);
+    }
+
+    public static void PlaySound(Engine.Audio.AudioClip? clip)
+    {
+        if (AudioController.HasInstance && clip is not null)
+            AudioController.Ins.PlaySound(clip);
+    }
+
+    public static void StopMusic()
+    {
+        if (AudioController.HasInstance)
+            AudioController.Ins.StopPlayMusic();
+    }
+}

@@ -1,0 +1,83 @@
+using Cloudbreak.Engine.Bullets;
+using Cloudbreak.Engine.Timing;
+using Cloudbreak.Engine.UI;
+using Cloudbreak.Game.Battle;
+using Cloudbreak.Game.Framework;
+
+namespace Cloudbreak.Game.UI;
+
+/// <summary>The pause window: stops game time while open, sets the music and sound volumes, leaves or replays the battle.</summary>
+public class PauseDialog : Dialog
+{
+    public Slider? musicSlider;
+    public Slider? soundSlider;
+
+    public override void Show()
+    {
+        Time.TimeScale = 0f;
+        if (BattleDialogs.Game is { } game)
+            game.gameState = GameState.Pause;
+        base.Show();
+        if (!AudioController.HasInstance)
+            return;
+        musicSlider?.SetValueWithoutNotify(AudioController.Ins.musicVolume);
+        soundSlider?.SetValueWithoutNotify(AudioController.Ins.sfxVolume);
+    }
+
+    public void OnMusicChange(float value)
+    {
+        if (AudioController.HasInstance)
+        {
+            AudioController.Ins.musicVolume = value;
+            AudioController.Ins.SetMusicVolume(value);
+        }
+        Prefs.musicVol = value;
+    }
+
+    public void OnSoundChange(float value)
+    {
+        if (AudioController.HasInstance && AudioController.Ins is { } audio)
+        {
+            audio.sfxVolume = value;
+            if (audio.sfxAus is not null && Alive(audio.sfxAus))
+                audio.sfxAus.volume = value;
+        }
+        Prefs.soundVol = value;
+    }
+
+    public void Resume()
+    {
+        Time.TimeScale = 1f;
+        Close();
+    }
+
+    public void BackHomeScene() => Leave(BattleDialogs.HomeScene);
+
+    public void BackMissionScene() => Leave(BattleDialogs.MissionScene);
+
+    public void Replay()
+    {
+        Time.TimeScale = 1f;
+        Close();
+        if (BattleDialogs.LoadScene(BattleDialogs.BattleScene))
+            BattleDialogs.StopMusic();
+    }
+
+    private void Leave(int scene)
+    {
+        Time.TimeScale = 1f;
+        Close();
+        BulletPools.ReleaseAll();
+        if (BattleDialogs.LoadScene(scene))
+            BattleDialogs.StopMusic();
+    }
+
+    public override void OnDialogCompleteClosed()
+    {
+        base.OnDialogCompleteClosed();
+        // Closed by the back key rather than Resume: the game must not stay frozen.
+        Time.TimeScale = 1f;
+        if (BattleDialogs.Game is { gameState: GameState.Pause } game)
+            game.gameState = GameState.Playing;
+    }
+}

@@ -1,0 +1,181 @@
+using System.Globalization;
+using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Timing;
+using Cloudbreak.Game.Battle;
+using Cloudbreak.Game.Framework;
+using Cloudbreak.Game.UI;
+using Cloudbreak.Tests.Dialogs;
+using Xunit;
+
+namespace Cloudbreak.Tests.Hud;
+
+public sealed class BattleDialogTests : IDisposable
+{
+    private readonly DialogScene _s = new();
+
+    public BattleDialogTests()
+    {
+        _s.Spawn("templates/ui/battle_hud");
+        _s.Step();
+    }
+
+    public void Dispose() => _s.Dispose();
+
+    private DialogController C => _s.Controller;
+
+    /// <summary>A game flow that holds the given counters and never starts a mission.</summary>
+    private static GameManager Flow(GameState state = GameState.Playing)
+    {
+        var game = new GameObject("Game").AddComponent<GameManager>();
+        game.Enabled = false;
+        game.gameState = state;
+        return game;
+    }
+
+    [Fact]
+    public void Pause_stops_time_while_open_and_resume_returns_to_play()
+    {
+        var game = Flow();
+        Time.TimeScale = 0.1f;
+        C.ShowDialog(DialogType.Pause, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
+        _s.Wait(0.5f);
+        var pause = Assert.IsType<PauseDialog>(C.current);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(GameState.Pause, game.gameState);
+
+        pause.Resume();
+        Assert.Equal(1f, Time.TimeScale);
+        _s.Wait(0.5f);
+        Assert.False(C.IsDialogShowing());
+        Assert.Equal(GameState.Playing, game.gameState);
+    }
+
+    [Fact]
+    public void Escape_opens_the_pause_during_play_only_and_the_sliders_set_and_store_the_volumes()
+    {
+        var game = Flow(GameState.Starting);
+        _s.PressBackKey();
+        Assert.False(C.IsDialogShowing());
+        game.gameState = GameState.Playing;
+        _s.Step();
+        _s.PressBackKey();
+        _s.Wait(0.5f);
+        var pause = Assert.IsType<PauseDialog>(C.current);
+
+        pause.musicSlider!.Value = 0.25f;
+        pause.soundSlider!.Value = 0.5f;
+        Assert.Equal(0.25f, Cloudbreak.Game.Framework.Prefs.musicVol, 3);
+        Assert.Equal(0.5f, Cloudbreak.Game.Framework.Prefs.soundVol, 3);
+
+        // The same key closes it again, without opening a new one, and play goes on at normal speed.
+        _s.Step();
+        _s.PressBackKey();
+        _s.Wait(0.5f);
+        Assert.False(C.IsDialogShowing());
+        Assert.Equal(GameState.Playing, game.gameState);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void Pause_to_the_mission_map_logs_that_it_is_missing_and_stays()
+    {
+        Flow();
+        C.ShowDialog(DialogType.Pause, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
+        _s.Wait(0.5f);
+        var scene = _s.Runtime.Scenes.ActiveScene;
+        ((PauseDialog)C.current!).BackMissionScene();
+        _s.Wait(0.5f);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Same(scene, _s.Runtime.Scenes.ActiveScene);
+        Assert.Contains(_s.Errors, e => e.Contains("Scene 4 is not in the build list", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Extra_life_counts_down_in_real_time_then_fails_the_mission_at_normal_speed()
+    {
+        Flow(GameState.Gameover);
+        Time.TimeScale = 0.1f;
+        C.ShowDialog(DialogType.ExtraLife, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
+        _s.Wait(0.5f);
+        var offer = Assert.IsType<ExtraLifeDialog>(C.current);
+        offer.Revive();
+        _s.Wait(5f);
+        Assert.Same(offer, C.current);
+        Assert.Equal("00", offer.timerText!.GetComponent<Engine.UI.Text>()!.text);
+        _s.Wait(1f);
+        Assert.True(C.IsDialogShowing(DialogType.MissionFailed));
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(2, new[] { true, true, false })]
+    [InlineData(3, new[] { true, true, true })]
+    [InlineData(1, new[] { true, false, false })]
+    public void Mission_successful_shows_the_stars_and_the_counters_of_the_mission(int stars, bool[] full)
+    {
+        var game = Flow(GameState.MissionComplete);
+        game.StarsInfo = stars;
+        game.Enemiesdestroyed = 29;
+        game.CoinsBonusInfo = 1250;
+        game.EnergyBonusInfo = 7;
+        game.Score = 12345;
+        game.Rescued = 2;
+        C.ShowDialog(DialogType.MissionSuccessful, DialogShow.REPLACE_CURRENT);
+        _s.Wait(0.5f);
+        var result = Assert.IsType<MissionSuccessfulDialog>(C.current);
+        Assert.Equal(full, result.missionStars.Select(i => i!.sprite == result.activeStar).ToArray());
+        Assert.Equal("SCORE : " + 12345.ToString("n0", CultureInfo.CurrentCulture), result.scoreText!.text);
+        Assert.Equal("DESTROYED : 29", result.destroyText!.text);
+        Assert.Equal("RESCUED : 2", result.rescueText!.text);
+        Assert.Equal("BONUS : " + 1250.ToString("n0", CultureInfo.CurrentCulture), result.coinsBonusText!.text);
+        Assert.Equal("BONUS : 7", result.energyBonusText!.text);
+    }
+
+    [Fact]
+    public void Result_dialogs_leave_for_the_home_scene_after_closing()
+    {
+        _s.Runtime.Scenes.BuildList.AddRange(["scenes/home", "", "", "", "", ""]);
+        Flow(GameState.Gameover);
+        C.ShowDialog(DialogType.MissionFailed, DialogShow.REPLACE_CURRENT);
+        _s.Wait(0.5f);
+        var failed = Assert.IsType<MissionFailedDialog>(C.current);
+        failed.Restart();
+        Assert.Equal(BattleDialogs.MissionScene, failed.m_scene);
+        _s.Wait(0.5f);
+        // The mission map is not built: the player is sent home rather than left on the battlefield.
+        Assert.Contains(_s.Errors, e => e.Contains("going to the home scene instead", StringComparison.Ordinal));
+        Assert.Equal("home", _s.Runtime.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void Card_popup_closes_itself_after_its_delay_of_game_time()
+    {
+        var card = (CardPopupDialog)C.GetDialog(DialogType.CardPopup)!;
+        card.Init(3f, null, "+500");
+        C.ShowDialog(card, DialogShow.REPLACE_CURRENT);
+        Assert.Equal("+500", card.message!.GetComponent<Engine.UI.Text>()!.text);
+        Time.TimeScale = 0f;
+        _s.Wait(4f);
+        Assert.Same(card, C.current);
+        Time.TimeScale = 1f;
+        _s.Wait(3.5f);
+        Assert.False(C.IsDialogShowing());
+    }
+
+    [Theory]
+    [InlineData(DialogShow.STACK, false)]
+    [InlineData(DialogShow.REPLACE_CURRENT, true)]
+    public void Yes_on_out_of_coins_closes_it_and_the_dialog_beneath_it(DialogShow mode, bool beneathAlreadyGone)
+    {
+        var beneath = _s.Show(DialogShow.REPLACE_CURRENT, DialogType.PlaneUpgrade);
+        C.ShowDialog(DialogType.OutOfCoins, mode);
+        _s.Wait(0.5f);
+        var question = Assert.IsType<OutOfResourceDialog>(C.current);
+        Assert.Equal(beneathAlreadyGone, beneath.IsDestroyed);
+        question.OnYesClick();
+        _s.Wait(1f);
+        Assert.True(question.m_onYesClicked);
+        Assert.False(C.IsDialogShowing());
+        Assert.True(beneath.IsDestroyed);
+    }
+}
