@@ -59,6 +59,9 @@ public class Autopilot : Behaviour
         }
         Goal = ChooseGoal(player.Transform.Position);
         var screen = camera.WorldToScreen(Goal) + new Vector2(0f, player.distanceToHand);
+        // A touch on the interface counts as the finger lifted: slide the pointer off buttons, towards the centre.
+        for (var tries = 0; tries < 8 && Cloudbreak.Engine.UI.EventSystem.RaycastAt(screen) is not null; tries++)
+            screen.X += screen.X > Camera.ScreenSize.X / 2f ? -40f : 40f;
         InputState.SetPointer(screen, held: true);
         TriggerReadySkills();
     }

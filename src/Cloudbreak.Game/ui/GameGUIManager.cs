@@ -70,8 +70,23 @@ public class GameGUIManager : Singleton<GameGUIManager>
     }
 
     /// <summary>The skill buttons come with the skills; until then the grid stays empty.</summary>
+    /// <summary>One button per active skill of the battle, in catalogue order, under the skill grid.</summary>
     public void DrawSkillBtns()
     {
+        if (!Skills.SkillsManager.HasInstance || skillBtnGrid is null || skillBtnTemplate is null)
+            return;
+        foreach (var skill in Skills.SkillsManager.Ins.activeSkills)
+        {
+            if (!Alive(skill) || skill.type != Skills.SkillType.ACTIVE)
+                continue;
+            var button = Instantiate(skillBtnTemplate, System.Numerics.Vector2.Zero);
+            Framework.Helper.AssignToRoot(skillBtnGrid.Transform, button.Transform, System.Numerics.Vector2.One, System.Numerics.Vector2.Zero);
+            if (button.GetComponent<SkillButton>() is { } skillButton)
+            {
+                skillButton.skillId = skill.id;
+                skillButton.Init();
+            }
+        }
     }
 
     public void UpdateLifeCountingText(int life)
