@@ -45,8 +45,12 @@ public class BattleResult : Behaviour
         Line = Describe(success);
         Log.Info(Line);
         Output(Line);
-        GameObject.Runtime.RequestQuit(0);
+        // Let the result dialog finish opening first, so a window run ends on the finished dialog.
+        Framework.Timer.Schedule(this, quitDelay, () => GameObject.Runtime.RequestQuit(0), null, unscaleTime: true);
     }
+
+    /// <summary>Real seconds between the result line and quitting.</summary>
+    public float quitDelay = 1.5f;
 
     private static string Describe(bool success)
     {
