@@ -132,7 +132,7 @@ public sealed class BattleDialogTests : IDisposable
     }
 
     [Fact]
-    public void Result_dialogs_leave_for_the_home_scene_after_closing()
+    public void A_result_dialog_asking_for_a_scene_not_built_yet_logs_it_and_the_battle_stays()
     {
         _s.Runtime.Scenes.BuildList.AddRange(["scenes/home", "", "", "", "", ""]);
         Flow(GameState.Gameover);
@@ -142,9 +142,9 @@ public sealed class BattleDialogTests : IDisposable
         failed.Restart();
         Assert.Equal(BattleDialogs.MissionScene, failed.m_scene);
         _s.Wait(0.5f);
-        // The mission map is not built: the player is sent home rather than left on the battlefield.
-        Assert.Contains(_s.Errors, e => e.Contains("going to the home scene instead", StringComparison.Ordinal));
-        Assert.Equal("home", _s.Runtime.Scenes.ActiveScene.Name);
+        // The mission map is not built yet: the request is logged and the current scene stays.
+        Assert.Contains(_s.Errors, e => e.Contains("Scene 4 is not in the build list", StringComparison.Ordinal));
+        Assert.NotEqual("home", _s.Runtime.Scenes.ActiveScene.Name);
     }
 
     [Fact]

@@ -24,20 +24,13 @@ public static class BattleDialogs
     public static bool LoadScene(int scene) => Runtime.Current?.Scenes.LoadScene(scene) ?? false;
 
     /// <summary>
-    /// Leaves a finished battle for <paramref name="scene"/>. A scene that is not built yet would leave the
-    /// player on an empty battlefield, so the home scene is loaded instead.
+    /// Leaves a finished battle for <paramref name="scene"/>. A scene that is not in the build list yet is
+    /// logged by the scene system and the battle scene stays as it is.
     /// </summary>
     public static void LeaveBattle(int scene)
     {
         BulletPools.ReleaseAll();
-        if (Runtime.Current is not { } runtime)
-            return;
-        if (!runtime.Scenes.HasScene(scene))
-        {
-            Log.Error($"Scene {scene} is not in the build list yet; going to the home scene instead.");
-            scene = HomeScene;
-        }
-        runtime.Scenes.LoadScene(scene);
+        Runtime.Current?.Scenes.LoadScene(scene);
     }
 
     public static void PlaySound(Engine.Audio.AudioClip? clip)
