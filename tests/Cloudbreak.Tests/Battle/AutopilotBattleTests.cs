@@ -34,7 +34,7 @@ public partial class AutopilotBattleTests
         BattleResult.Install(lines.Add);
         Autopilot.Install();
         Assert.Null(BattleLauncher.StartMission(t.Runtime, missionId));
-        var frames = t.Host.Run(60 * 60 * 8, () => lines.Count > 0);
+        var frames = t.Host.Run(60 * 60 * 8); // until the reporter quits, shortly after its line
         Console.WriteLine(lines.FirstOrDefault());
         Assert.True(t.Runtime.QuitRequested, $"no result after {frames} frames:\n" + string.Join("\n", t.LogLines.Lines.Where(l => l.Level != Cloudbreak.Engine.Diagnostics.LogLevel.Info).Take(30).Select(l => l.Message)));
         return Assert.Single(lines);
@@ -70,6 +70,7 @@ public partial class AutopilotBattleTests
         Assert.Equal([DialogType.ExtraLife, DialogType.MissionFailed], b.Shown);
         b.Step();
         Assert.Equal("result: m1 failed stars=0 score=0 destroyed=2/7 rescued=0 time=", Assert.Single(lines)[..^4]);
+        b.StepSeconds(2f);
         Assert.True(b.T.Runtime.QuitRequested);
     }
 
