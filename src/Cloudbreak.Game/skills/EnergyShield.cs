@@ -23,22 +23,9 @@ public class EnergyShield : SkillBase
 
     protected override void TriggerHandle()
     {
-        if (m_player is null)
-            return;
-        m_player.state = PlayerState.SHIELD_ACTIVE;
-        m_shield = PoolersManager.Ins.Spawn(PoolerTarget.WEAPON, shieldPool, Vector2.Zero, 0f);
-        if (m_shield is not null && m_player.shieldPoint is not null)
-            Helper.AssignToRoot(m_player.shieldPoint, m_shield.Transform, Vector2.One, Vector2.Zero);
+        if (m_player is not null)
+            m_shield = ShieldMount.Raise(m_player, shieldPool);
     }
 
-    protected override void ResetToDefaultHandle()
-    {
-        if (m_player is not null)
-            m_player.state = PlayerState.NORMAL;
-        if (m_shield is not null && Alive(m_shield))
-        {
-            m_shield.SetActive(false);
-            m_shield.Transform.SetParent(null, true);
-        }
-    }
+    protected override void ResetToDefaultHandle() => ShieldMount.Lower(m_player, m_shield);
 }

@@ -22,22 +22,9 @@ public class SheildSupport : SupportBase
     public override void SupportTriggerHandle()
     {
         time = DrawTime(minLifeTime, maxLifeTime);
-        if (m_player is null)
-            return;
-        m_player.state = PlayerState.SHIELD_ACTIVE;
-        m_shield = PoolersManager.Ins.Spawn(PoolerTarget.WEAPON, shield, Vector2.Zero, 0f);
-        if (m_shield is not null && m_player.shieldPoint is not null)
-            Helper.AssignToRoot(m_player.shieldPoint, m_shield.Transform, Vector2.One, Vector2.Zero);
+        if (m_player is not null)
+            m_shield = ShieldMount.Raise(m_player, shield);
     }
 
-    public override void RemoveSupport()
-    {
-        if (m_player is not null)
-            m_player.state = PlayerState.NORMAL;
-        if (m_shield is not null && Alive(m_shield))
-        {
-            m_shield.SetActive(false);
-            m_shield.Transform.SetParent(null, true);
-        }
-    }
+    public override void RemoveSupport() => ShieldMount.Lower(m_player, m_shield);
 }
