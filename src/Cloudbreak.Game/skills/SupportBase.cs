@@ -35,6 +35,12 @@ public class SupportBase : Behaviour
 
     public AudioClip? soundfx;
 
+    /// <summary>Sprite colour while the pickup is shown normally.</summary>
+    public Color normalColor = Color.White;
+
+    /// <summary>Sprite colour of the blink's faded steps in the last five seconds.</summary>
+    public Color flashColor = new(1f, 1f, 1f, 0.25f);
+
     [Engine.Content.NotContent]
     public string id = "";
 
@@ -76,7 +82,7 @@ public class SupportBase : Behaviour
     {
         m_lifeTime = 0f;
         m_disappearing = false;
-        SetFlash(0f);
+        Paint(normalColor);
         Init();
         if (m_rb is not null)
             m_rb.velocity = new Vector2(speedMove, speedMove);
@@ -111,7 +117,7 @@ public class SupportBase : Behaviour
         if (!m_disappearing && left <= FlashWarning)
             m_disappearing = true;
         if (m_disappearing)
-            SetFlash(MathF.Floor(m_lifeTime / BlinkPeriod) % 2f == 0f ? 1f : 0f);
+            Paint(MathF.Floor(m_lifeTime / BlinkPeriod) % 2f == 0f ? flashColor : normalColor);
     }
 
     protected override void FixedUpdate() => move();
@@ -216,9 +222,9 @@ public class SupportBase : Behaviour
         RemoveSupport();
     }
 
-    private void SetFlash(float amount)
+    private void Paint(Color color)
     {
         foreach (var sprite in m_sprites)
-            sprite.flashAmount = amount;
+            sprite.color = color;
     }
 }

@@ -134,14 +134,28 @@ public sealed class SupportPickupTests
         using var b = new BattleFixture();
         var longLived = Pickup<HealthSupport>(Vector2.Zero, s => s.lifeTime = 8f);
         var shortLived = Pickup<HealthSupport>(Vector2.Zero, s => s.lifeTime = 4f);
+        var sprite = shortLived.GetComponent<SpriteRenderer>()!;
         b.Step(1);
         Assert.True(shortLived.IsDisappearing);
         Assert.False(longLived.IsDisappearing);
-        b.StepSeconds(3.5f);
+        Assert.Equal(Color.White, longLived.GetComponent<SpriteRenderer>()!.color);
+        var colours = new HashSet<Color>();
+        for (var i = 0; i < 60; i++)
+        {
+            b.Step(1);
+            colours.Add(sprite.color);
+        }
+        Assert.Equal(2, colours.Count);
+        Assert.Contains(shortLived.normalColor, colours);
+        Assert.Contains(shortLived.flashColor, colours);
+        b.StepSeconds(2.5f);
         Assert.True(longLived.IsDisappearing);
         Assert.True(shortLived.GameObject.ActiveSelf);
         b.StepSeconds(0.6f);
         Assert.False(shortLived.GameObject.ActiveSelf);
+        shortLived.GameObject.SetActive(true);
+        Assert.Equal(shortLived.normalColor, sprite.color);
+        shortLived.GameObject.SetActive(false);
         Assert.True(longLived.GameObject.ActiveSelf);
         b.StepSeconds(4f);
         Assert.False(longLived.GameObject.ActiveSelf);
