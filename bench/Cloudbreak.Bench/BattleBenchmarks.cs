@@ -66,7 +66,7 @@ public class BattleBenchmarks
         File.WriteAllText(Path.Combine(_root, "templates", "enemy.json"), """
             { "name": "Enemy", "tag": "Enemy", "layer": "Enemy", "components": [
               { "type": "SpriteRenderer", "sprite": "sprites/dot", "size": [0.8, 0.8] },
-              { "type": "Rigidbody2D", "bodyType": "Kinematic" },
+              { "type": "Rigidbody2D", "bodyType": "Kinematic", "interpolation": "Interpolate" },
               { "type": "CircleCollider2D", "isTrigger": true, "radius": 0.4 },
               { "type": "BenchEnemy" } ] }
             """);
@@ -117,7 +117,7 @@ public class BattleBenchmarks
     public void FrameAndDrawList()
     {
         _runtime.Step(1f / 60f);
-        _runtime.Rendering.BuildFrame(_frame);
+        _runtime.BuildFrame(_frame);
     }
 
     [GlobalCleanup]

@@ -55,7 +55,7 @@ public class SceneFrameBenchmarks
     public int Step()
     {
         _runtime.Step(1f / 60f);
-        _runtime.Rendering.BuildFrame(_frame);
+        _runtime.BuildFrame(_frame);
         return _frame.Commands.Count;
     }
 }

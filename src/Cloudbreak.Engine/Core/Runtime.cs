@@ -104,6 +104,7 @@ public sealed class Runtime : IDisposable
             _accumulator -= fixedDt;
             steps++;
             Time.EnterFixedStep();
+            Physics.BeginStepPoses();
             Lifecycle.RunFixedUpdate();
             // By index: a system may be added while the systems run (it first steps next time).
             for (int i = 0, n = _fixedSystems.Count; i < n; i++)
@@ -124,6 +125,24 @@ public sealed class Runtime : IDisposable
         FlushDestroyed();
         Scenes.ProcessPending();
         InputState.EndFrame();
+    }
+
+    /// <summary>
+    /// Builds the draw list of the frame just stepped, with interpolated bodies drawn part of the way
+    /// through their last physics step (as far as the frame has come towards the next one).
+    /// </summary>
+    public void BuildFrame(Rendering.RenderFrame frame)
+    {
+        var fixedDt = Time.FixedDeltaTime;
+        Physics.ShowInterpolatedPoses(fixedDt > 0f ? (float)(_accumulator / fixedDt) : 1f);
+        try
+        {
+            Rendering.BuildFrame(frame);
+        }
+        finally
+        {
+            Physics.RestoreTruePoses();
+        }
     }
 
     /// <summary>Tells every live behaviour that the application was paused or resumed.</summary>

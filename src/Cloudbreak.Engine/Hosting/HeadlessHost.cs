@@ -23,7 +23,7 @@ public sealed class HeadlessHost(Runtime runtime, float frameSeconds = 1f / 60f)
         if (Timing.Clock.Current is Timing.ManualClock manual)
             manual.Advance(FrameSeconds);
         Runtime.Step(FrameSeconds);
-        Runtime.Rendering.BuildFrame(_frame);
+        Runtime.BuildFrame(_frame);
     }
 
     /// <summary>Steps frames until the count is reached, quit is requested, or the condition holds.</summary>

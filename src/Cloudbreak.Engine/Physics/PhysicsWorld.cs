@@ -145,6 +145,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         SyncTransforms();
         FindPairs();
         ResolveSolids();
+        EndStepPoses();
         DeliverTriggerCalls();
     }
 

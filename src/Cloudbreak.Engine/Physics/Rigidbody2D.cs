@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Diagnostics;
+using Cloudbreak.Engine.Mathx;
 
 namespace Cloudbreak.Engine.Physics;
 
@@ -35,12 +36,26 @@ public sealed class Rigidbody2D : Behaviour
     /// <summary>How strongly the world's gravity pulls this body; 0 (a top-down game) by default.</summary>
     public float gravityScale;
 
+    /// <summary>How the body is drawn between physics steps.</summary>
+    public RigidbodyInterpolation2D interpolation = RigidbodyInterpolation2D.None;
+
     private Vector2 _force;
     private Vector2 _moveTarget;
     private float _rotationTarget;
     private bool _hasMoveTarget;
     private bool _hasRotationTarget;
     private bool _warnedMass;
+
+    // Interpolation: the world pose before and after the last step, and the true local pose while a drawn one is shown.
+    private Vector2 _fromPosition;
+    private float _fromRotation;
+    private Vector2 _toPosition;
+    private float _toRotation;
+    private bool _hasStepPoses;
+    private bool _poseBegun;
+    private bool _showingDrawnPose;
+    private Vector2 _trueLocalPosition;
+    private float _trueLocalRotation;
 
     /// <summary>Index in the world's body list while enabled, else -1.</summary>
     internal int Index { get; set; } = -1;
@@ -109,6 +124,55 @@ public sealed class Rigidbody2D : Behaviour
         ClearPending();
     }
 
+    internal void BeginPose()
+    {
+        _fromPosition = Transform.Position;
+        _fromRotation = Transform.Rotation;
+        _hasStepPoses = false;
+        _poseBegun = true;
+    }
+
+    internal void EndPose()
+    {
+        _toPosition = Transform.Position;
+        _toRotation = Transform.Rotation;
+        if (!_poseBegun)
+        {
+            // Enabled during this step: nothing to draw it from but where it is.
+            _fromPosition = _toPosition;
+            _fromRotation = _toRotation;
+        }
+        _poseBegun = false;
+        _hasStepPoses = true;
+    }
+
+    internal void ShowInterpolated(float alpha)
+    {
+        if (!_hasStepPoses)
+            return;
+        var t = Transform;
+        if (t.Position != _toPosition || t.Rotation != _toRotation)
+        {
+            // Moved since the step by something other than physics: from here on it is drawn as it stands.
+            _hasStepPoses = false;
+            return;
+        }
+        _trueLocalPosition = t.LocalPosition;
+        _trueLocalRotation = t.LocalRotation;
+        _showingDrawnPose = true;
+        t.Position = Vector2.Lerp(_fromPosition, _toPosition, alpha);
+        t.Rotation = _fromRotation + MathHelpers.DeltaAngle(_fromRotation, _toRotation) * alpha;
+    }
+
+    internal void RestoreTruePose()
+    {
+        if (!_showingDrawnPose)
+            return;
+        _showingDrawnPose = false;
+        Transform.LocalPosition = _trueLocalPosition;
+        Transform.LocalRotation = _trueLocalRotation;
+    }
+
     private void ClearPending()
     {
         _force = Vector2.Zero;
@@ -129,6 +193,9 @@ public sealed class Rigidbody2D : Behaviour
     protected override void OnDisable()
     {
         ClearPending();
+        RestoreTruePose();
+        _hasStepPoses = false;
+        _poseBegun = false;
         GameObject.Runtime.Physics.RemoveBody(this);
     }
 }

@@ -137,7 +137,7 @@ internal sealed class RaylibWindowHost : IDisposable
                 FeedInput(letterbox);
                 manualClock?.Advance(dt);
                 runtime.Step(dt);
-                runtime.Rendering.BuildFrame(_frame);
+                runtime.BuildFrame(_frame);
                 Raylib.BeginTextureMode(_target);
                 _drawer.Draw(_frame);
                 Raylib.EndTextureMode();
