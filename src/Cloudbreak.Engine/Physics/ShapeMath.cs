@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Cloudbreak.Engine.Physics;
 
@@ -26,11 +27,21 @@ internal static class ShapeMath
     {
         if (shape.Kind == ShapeKind.Box)
             return RaycastBox(shape, origin, direction, maxDistance, hitFromInside, out distance, out _);
+        return EnterCircle(shape.Center, shape.Radius, origin, direction, maxDistance, out distance, out var startsInside)
+            && (!startsInside || hitFromInside);
+    }
+
+    /// <summary>Where a ray enters a circle within <paramref name="maxDistance"/>; a ray starting inside enters at 0.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool EnterCircle(Vector2 center, float radius, Vector2 origin, Vector2 direction, float maxDistance,
+        out float distance, out bool startsInside)
+    {
         distance = 0f;
-        var m = origin - shape.Center;
-        var c = m.LengthSquared() - shape.Radius * shape.Radius;
-        if (c <= 0f)
-            return hitFromInside;
+        var m = origin - center;
+        var c = m.LengthSquared() - radius * radius;
+        startsInside = c <= 0f;
+        if (startsInside)
+            return true;
         var b = Vector2.Dot(m, direction);
         if (b > 0f)
             return false;
@@ -47,25 +58,14 @@ internal static class ShapeMath
     private static bool RaycastCircle(Vector2 center, float radius, Vector2 origin, Vector2 direction, float maxDistance,
         bool hitFromInside, out float distance, out Vector2 normal)
     {
-        distance = 0f;
         normal = default;
-        var m = origin - center;
-        var c = m.LengthSquared() - radius * radius;
-        if (c <= 0f)
+        if (!EnterCircle(center, radius, origin, direction, maxDistance, out distance, out var startsInside))
+            return false;
+        if (startsInside)
         {
             normal = -direction;
             return hitFromInside;
         }
-        var b = Vector2.Dot(m, direction);
-        if (b > 0f)
-            return false;
-        var discriminant = b * b - c;
-        if (discriminant < 0f)
-            return false;
-        var t = -b - MathF.Sqrt(discriminant);
-        if (t > maxDistance)
-            return false;
-        distance = MathF.Max(t, 0f);
         var n = origin + direction * distance - center;
         var length = n.Length();
         normal = length > 0f ? n / length : -direction;
