@@ -255,6 +255,10 @@ public class Player : DamageCreater, IDamageTaker
     public void Revive()
     {
         GameObject.SetActive(true);
+        // Switching the plane off ended its pending routines: a plane lost during its respawn grace would
+        // otherwise come back without control and stuck on the invincible layer.
+        canControl = true;
+        GameObject.Layer = normalLayer;
         SkillsManager.Ins.Recover();
         Init();
         OnRevive.Invoke();

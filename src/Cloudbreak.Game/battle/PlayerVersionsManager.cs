@@ -24,6 +24,8 @@ public class PlayerVersionsManager : Singleton<PlayerVersionsManager>
             Log.Error($"The plane '{GameObject.Name}' has no stat block; no plane was created.");
             return null;
         }
+        // The form comes from the stored record, which the shared block may not have read yet in this run.
+        stats.LoadData();
         var version = GetPlayerVersion(stats.transLevel - 1);
         if (version?.planeTemplate is null)
         {

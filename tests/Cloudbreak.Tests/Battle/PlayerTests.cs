@@ -144,6 +144,19 @@ public class PlayerTests
     }
 
     [Fact]
+    public void A_plane_lost_during_its_respawn_grace_is_revived_with_control_on_its_normal_layer()
+    {
+        using var b = new BattleFixture(maxLife: 2, maxRewardLife: 1);
+        b.KillPlane();
+        b.StepSeconds(0.2f);
+        b.KillPlane(); // the last life, still without control and on the invincible layer
+        b.StepSeconds(1.1f);
+        b.Game.AddExtraLife();
+        b.StepSeconds(2f);
+        Assert.Equal((true, 8, PlayerState.NORMAL), (b.Plane.canControl, b.Plane.GameObject.Layer, b.Plane.state));
+    }
+
+    [Fact]
     public void Hit_points_set_from_outside_stay_within_the_hp_stat()
     {
         using var b = new BattleFixture();
@@ -161,6 +174,8 @@ public class PlayerTests
         Assert.Equal("Plane", b.Plane.GameObject.Name);
         Assert.Equal((true, false), (b.Plane.canControl, b.Plane.isSupporter));
         b.PlaneStats.transLevel = 2;
+        b.PlaneStats.SaveData();
+        b.PlaneStats.transLevel = 1; // the stored form counts, not what the shared block last held
         var second = manager.CreatePlayer(new Vector2(1f, 0f))!;
         Assert.Equal(("Plane2", new Vector2(1f, 0f), 100f), (second.GameObject.Name, second.Transform.Position, second.CurHp));
         Assert.Same(b.PlaneStats, second.Stats);
