@@ -41,6 +41,7 @@ public class GameGUIManager : Singleton<GameGUIManager>
 
     protected override void Start()
     {
+        base.Start();
         ShowPlaneIcon();
         LocalizeBase.SetCurrentLanguage(Prefs.language);
     }
@@ -69,7 +70,6 @@ public class GameGUIManager : Singleton<GameGUIManager>
             slowGui.SetActive(isShow);
     }
 
-    /// <summary>The skill buttons come with the skills; until then the grid stays empty.</summary>
     /// <summary>One button per active skill of the battle, in catalogue order, under the skill grid.</summary>
     public void DrawSkillBtns()
     {

@@ -32,10 +32,12 @@ public sealed class BattleDialogTests : IDisposable
         return game;
     }
 
-    [Fact]
-    public void Pause_stops_time_while_open_and_resume_returns_to_play()
+    [Theory]
+    [InlineData(GameState.Playing)]
+    [InlineData(GameState.Gameover)]
+    public void Pause_stops_time_while_open_and_resume_returns_to_the_state_before(GameState before)
     {
-        var game = Flow();
+        var game = Flow(before);
         Time.TimeScale = 0.1f;
         C.ShowDialog(DialogType.Pause, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
         _s.Wait(0.5f);
@@ -47,7 +49,7 @@ public sealed class BattleDialogTests : IDisposable
         Assert.Equal(1f, Time.TimeScale);
         _s.Wait(0.5f);
         Assert.False(C.IsDialogShowing());
-        Assert.Equal(GameState.Playing, game.gameState);
+        Assert.Equal(before, game.gameState);
     }
 
     [Fact]
@@ -105,6 +107,22 @@ public sealed class BattleDialogTests : IDisposable
         _s.Wait(1f);
         Assert.True(C.IsDialogShowing(DialogType.MissionFailed));
         Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_back_key_declines_the_extra_life_and_fails_the_mission()
+    {
+        Flow(GameState.Gameover);
+        C.ShowDialog(DialogType.ExtraLife, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
+        _s.Wait(0.5f);
+        var offer = Assert.IsType<ExtraLifeDialog>(C.current);
+        _s.PressBackKey();
+        _s.Wait(0.5f);
+        Assert.True(offer.IsDestroyed);
+        Assert.True(C.IsDialogShowing(DialogType.MissionFailed));
+        // The failure is the only dialog left when the offer's countdown would have run out.
+        _s.Wait(5f);
+        Assert.Single(C.dialogs);
     }
 
     [Theory]

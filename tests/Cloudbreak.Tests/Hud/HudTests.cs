@@ -21,6 +21,9 @@ public sealed class HudTests : IDisposable
 
     public void Dispose() => _s.Dispose();
 
+    [Fact]
+    public void Starting_counts_an_entry_into_the_scene() => Assert.NotEqual(0, _hud.numofEnterScene);
+
     [Theory]
     [InlineData(2, 5, false, "WAVE - 2 / 5")]
     [InlineData(5, 5, false, "FINAL WAVE")]

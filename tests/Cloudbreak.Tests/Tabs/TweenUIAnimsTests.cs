@@ -45,6 +45,23 @@ public sealed class TweenUIAnimsTests : IDisposable
     }
 
     [Fact]
+    public void ScaleBlink_on_a_text_restarts_its_own_blink_and_leaves_its_fade_running()
+    {
+        var text = UiFixture.With<Text>(_ui.Rect(_rect, "Label", new Vector2(100, 20)));
+        TweenUIAnims.Text_Fade(text, 0f, 1f, 0.5f, true);
+        TweenUIAnims.ScaleBlink(text, 1f, 1.1f, 0.25f, true);
+        Seconds(0.125f);
+        TweenUIAnims.ScaleBlink(text, 1f, 1.1f, 0.25f, true);
+        Assert.Equal(1f, text.Transform.LocalScale.X);
+        Seconds(0.25f);
+        Assert.Equal(1.1f, text.Transform.LocalScale.X);
+        Seconds(0.125f);
+        Assert.Equal(1f, text.color.A);
+        Seconds(0.125f);
+        Assert.Equal(1f, text.Transform.LocalScale.X);
+    }
+
+    [Fact]
     public void ScaleBlinkLoop_pulses_again_every_two_legs_plus_the_rest()
     {
         _rect.Transform.LocalScale = new Vector2(1f);

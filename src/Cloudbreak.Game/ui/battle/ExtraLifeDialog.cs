@@ -38,7 +38,13 @@ public class ExtraLifeDialog : Dialog
     {
         base.OnDialogCompleteClosed();
         if (!m_rewardBtnClicked)
+        {
+            // Closed by the back key, not by the countdown (which has opened the failure already): the offer is
+            // declined, and without it the battle would be left with a dead plane and nothing on screen.
+            if (DialogController.HasInstance && !DialogController.Ins.IsDialogShowing())
+                TimeOut();
             return;
+        }
         if (GameGUIManager.HasInstance)
             GameGUIManager.Ins.ShowGameGUI(true);
         Time.TimeScale = 1f;

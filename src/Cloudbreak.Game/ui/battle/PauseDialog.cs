@@ -12,11 +12,19 @@ public class PauseDialog : Dialog
     public Slider? musicSlider;
     public Slider? soundSlider;
 
+    // The state play returns to: Playing in the normal case, Gameover when the last life went just before.
+    private GameState m_stateBeforePause = GameState.Playing;
+
     public override void Show()
     {
         Time.TimeScale = 0f;
         if (BattleDialogs.Game is { } game)
+        {
+            // Shown again from the stack: the state is already Pause and the one before it is kept.
+            if (game.gameState != GameState.Pause)
+                m_stateBeforePause = game.gameState;
             game.gameState = GameState.Pause;
+        }
         base.Show();
         if (!AudioController.HasInstance)
             return;
@@ -78,6 +86,6 @@ public class PauseDialog : Dialog
         // Closed by the back key rather than Resume: the game must not stay frozen.
         Time.TimeScale = 1f;
         if (BattleDialogs.Game is { gameState: GameState.Pause } game)
-            game.gameState = GameState.Playing;
+            game.gameState = m_stateBeforePause;
     }
 }

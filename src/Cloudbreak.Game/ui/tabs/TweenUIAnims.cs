@@ -15,7 +15,8 @@ public static class TweenUIAnims
     /// <summary>Jumps to <paramref name="startScale"/>, grows to <paramref name="outScale"/> over <paramref name="time"/> and comes back over the same time.</summary>
     public static void ScaleBlink(Component trans, float startScale, float outScale, float time, bool ignoreTimescale)
     {
-        Tween.Kill(trans);
+        // Scale tweens belong to the transform: killing the text or image given would stop its fades instead.
+        Tween.Kill(trans.Transform);
         trans.Transform.LocalScale = new Vector2(startScale);
         Tween.Scale(trans, outScale, time).SetIgnoreTimeScale(ignoreTimescale)
             .OnComplete(() => Tween.Scale(trans, startScale, time).SetIgnoreTimeScale(ignoreTimescale));
@@ -28,7 +29,7 @@ public static class TweenUIAnims
     /// </summary>
     public static IEnumerator ScaleBlinkLoop(Component trans, float inScale, float outScale, float time, float rate, bool ignoreTimescale)
     {
-        Tween.Kill(trans);
+        Tween.Kill(trans.Transform);
         var pause = 2f * time + rate;
         WaitInstruction wait = ignoreTimescale ? new WaitRealSeconds(pause) : new WaitSeconds(pause);
         while (EngineObject.Alive(trans))
