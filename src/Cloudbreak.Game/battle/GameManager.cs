@@ -209,6 +209,9 @@ public sealed class GameManager : Singleton<GameManager>
         if (m_curLife <= 0 && gameState != GameState.Gameover)
         {
             gameState = GameState.Gameover;
+            // The slowdown is for steering: a plane lost with the finger lifted must not leave the
+            // game-over wait and its dialogs running at a tenth of the speed.
+            Time.TimeScale = 1f;
             if (m_curLifeRewarded < maxRewardLife)
             {
                 Timer.Schedule(this, GameoverDialogDelay, () =>

@@ -79,8 +79,10 @@ public class GameFlowTests
     {
         using var b = new BattleFixture(maxLife: 1, maxRewardLife: 0);
         GamePrefs.spriteOrder = 4;
+        Time.TimeScale = 0.1f; // the finger was lifted when the plane was lost
         b.KillPlane();
         Assert.Equal(0, GamePrefs.spriteOrder);
+        Assert.Equal(1f, Time.TimeScale);
         b.StepSeconds(1.1f);
         Assert.Equal([DialogType.MissionFailed], b.Shown);
     }
