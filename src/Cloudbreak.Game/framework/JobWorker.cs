@@ -11,9 +11,4 @@ public sealed class JobWorker : Singleton<JobWorker>
 
     /// <summary>Raised when a fixed banner ad is wanted.</summary>
     public Action? onShowFixedBanner;
-
-    protected override void Start()
-    {
-        // The worker's own start counts no scene: it would ask for itself while starting.
-    }
 }

@@ -64,6 +64,9 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     {
         if (IsLive(m_ins) && !ReferenceEquals(m_ins, this))
         {
+            // Switched off first so that the loser's object never starts: a duplicate must not count a
+            // scene entry or run a manager's first-activation work before its destruction at the frame end.
+            GameObject.SetActive(false);
             Destroy(GameObject);
             return;
         }

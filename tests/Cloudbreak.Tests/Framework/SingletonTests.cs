@@ -1,5 +1,6 @@
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Game.Framework;
+using Cloudbreak.Tests.Prefs;
 
 namespace Cloudbreak.Tests.Framework;
 
@@ -22,6 +23,7 @@ public class SingletonTests
     [Fact]
     public void The_first_kept_instance_survives_later_scenes_and_local_ones_are_replaced()
     {
+        using var prefs = new PrefsScope();
         using var content = Fixture();
         using var t = new TestRuntime(content.Root);
         t.Runtime.Scenes.BuildList.AddRange(t.Runtime.Content.Project.scenes);
@@ -36,6 +38,7 @@ public class SingletonTests
         Assert.Same(first, KeptManager.Ins);
         Assert.Equal(1, KeptManager.Ins.value);
         Assert.Single(t.Runtime.FindObjectsOfType<KeptManager>());
+        Assert.Equal(0, CPlayerPrefs.GetInt("numof_enter_scene_b")); // the losing duplicate never started
         Assert.NotSame(firstLocal, LocalManager.Ins);
         Assert.False(EngineObject.Alive(firstLocal));
     }

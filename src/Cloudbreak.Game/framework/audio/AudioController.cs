@@ -11,8 +11,6 @@ namespace Cloudbreak.Game.Framework;
 /// </summary>
 public class AudioController : Singleton<AudioController>
 {
-    private const string MusicVolumeKey = "music_volume";
-
     /// <summary>Music volume in force, 0 to 1.</summary>
     public float musicVolume = 0.3f;
 
@@ -147,5 +145,5 @@ public class AudioController : Singleton<AudioController>
     }
 
     // The music volume the settings stored; the fades start from or end at it.
-    private static float StoredMusicVolume() => CPlayerPrefs.GetFloat(MusicVolumeKey, 0f);
+    private static float StoredMusicVolume() => Prefs.musicVol;
 }
