@@ -36,6 +36,17 @@ public sealed class SkillKindTests
     }
 
     [Fact]
+    public void Shield_reset_at_the_last_death_leaves_the_plane_dead()
+    {
+        using var b = new BattleFixture(maxLife: 1);
+        var shield = Skill<EnergyShield>(new EnergyShield_Stats { timeTrigger = new(2f), cooldownTime = new(5f) });
+        shield.Trigger();
+        b.KillPlane();
+        Assert.False(shield.IsActive);
+        Assert.True(b.Plane.IsDead);
+    }
+
+    [Fact]
     public void Survival_heals_every_rate_seconds_up_to_the_maximum_and_restarts_after_a_revival()
     {
         using var b = new BattleFixture();
