@@ -10,6 +10,10 @@ public class Collectable : SupportBase
 
     protected EnemyController? m_enemyController;
 
+    // The group that owned the plane when it died: planes and pickups are pooled, so by the time the pickup is
+    // taken its previous drop's plane, or even this drop's plane, may fly for another group.
+    private EnemyManager? m_dropGroup;
+
     public override void Init()
     {
         if (m_objTrigger is not null)
@@ -17,9 +21,15 @@ public class Collectable : SupportBase
         type = SupportType.FIX;
     }
 
+    protected override void OnObjTriggerSet()
+    {
+        m_enemyController = m_objTrigger?.GetComponent<EnemyController>();
+        m_dropGroup = m_enemyController?.EnemyManager;
+    }
+
     public override void SupportTriggerHandle()
     {
-        var group = m_enemyController?.EnemyManager;
+        var group = m_dropGroup;
         if (group is null || !GameManager.HasInstance)
             return;
         var k = MissionFactor;

@@ -17,9 +17,13 @@ internal static class ShieldMount
         return shield;
     }
 
+    /// <summary>
+    /// Takes the shield off and puts the plane back to normal, except a dead plane: skills and pickups end at
+    /// the death itself, and the game flow must still see the plane as dead after its last life.
+    /// </summary>
     public static void Lower(Player? player, GameObject? shield)
     {
-        if (player is not null)
+        if (player is not null && player.state != PlayerState.DEATH)
             player.state = PlayerState.NORMAL;
         if (shield is not null && EngineObject.Alive(shield))
         {

@@ -40,5 +40,14 @@ public class StickyMissiles : SkillBase
         m_missileGun.Shot();
     }
 
-    protected override void RecoverHandle() => m_missileGun?.Shot();
+    protected override void RecoverHandle()
+    {
+        if (m_missileGun is null)
+            return;
+        // A plane switched off at game over stops the pod's controllers but leaves its firing request set,
+        // which would make the revived pod ignore Shot(); the request is dropped first.
+        if (m_missileGun.CanShoot && !m_missileGun.shotCtrls.Any(c => c is not null && c.IsShooting))
+            m_missileGun.StopShot();
+        m_missileGun.Shot();
+    }
 }

@@ -64,7 +64,11 @@ public class SupportBase : Behaviour
     public GameObject? ObjTrigger
     {
         get => m_objTrigger;
-        set => m_objTrigger = value;
+        set
+        {
+            m_objTrigger = value;
+            OnObjTriggerSet();
+        }
     }
 
     /// <summary>Whether the pickup blinks (its last five seconds).</summary>
@@ -199,6 +203,11 @@ public class SupportBase : Behaviour
 
     /// <summary>Kinds: set <see cref="type"/> and the state drawn per spawn.</summary>
     public virtual void Init()
+    {
+    }
+
+    /// <summary>Kinds: react to the drop's enemy plane, set by the registry after the pickup was enabled.</summary>
+    protected virtual void OnObjTriggerSet()
     {
     }
 

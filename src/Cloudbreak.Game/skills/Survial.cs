@@ -36,11 +36,15 @@ public class Survial : SkillBase
             m_restoreCo = m_player.StartRoutine(Restore(m_player, m_survialStats));
     }
 
+    // The dead check follows the wait: on a revival the skills recover before the plane leaves its dead
+    // state, so a check before the first wait would end the routine at once.
     private static IEnumerator Restore(Player player, Survial_Stats stats)
     {
-        while (player.state != PlayerState.DEATH)
+        while (true)
         {
             yield return new WaitSeconds(stats.rate.Value);
+            if (player.state == PlayerState.DEATH)
+                yield break;
             player.CurHp += stats.hpRate.Value;
         }
     }

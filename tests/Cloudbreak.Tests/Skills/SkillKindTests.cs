@@ -36,6 +36,17 @@ public sealed class SkillKindTests
     }
 
     [Fact]
+    public void Shield_reset_at_the_last_death_leaves_the_plane_dead()
+    {
+        using var b = new BattleFixture(maxLife: 1);
+        var shield = Skill<EnergyShield>(new EnergyShield_Stats { timeTrigger = new(2f), cooldownTime = new(5f) });
+        shield.Trigger();
+        b.KillPlane();
+        Assert.False(shield.IsActive);
+        Assert.True(b.Plane.IsDead);
+    }
+
+    [Fact]
     public void Survival_heals_every_rate_seconds_up_to_the_maximum_and_restarts_after_a_revival()
     {
         using var b = new BattleFixture();
@@ -56,6 +67,31 @@ public sealed class SkillKindTests
         Assert.Equal(50f, b.Plane.CurHp);
         b.StepSeconds(0.2f);
         Assert.Equal(55f, b.Plane.CurHp);
+    }
+
+    [Fact]
+    public void Revival_after_game_over_restarts_regeneration_and_the_sticky_pod()
+    {
+        using var b = new BattleFixture(maxLife: 1);
+        var survival = Skill<Survial>(new Survial_Stats { timeTrigger = new(1f), cooldownTime = new(1f), rate = new(2f), hpRate = new(5f) });
+        var stats = new StickyMissiles_Stats { timeTrigger = new(1f), cooldownTime = new(1f), rate = new(0.7f), damage = new(3f) };
+        var sticky = new GameObject("Sticky").AddComponent<StickyMissiles>();
+        (sticky.missileGun, sticky.missilePool, sticky.stats, sticky.id) = ("gun_a", "bullet_a", stats, "sticky_test");
+        sticky.Init();
+        SkillsManager.Ins.activeSkills.Add(sticky);
+        b.StepSeconds(0.2f);
+        var pod = sticky.MissileGun!;
+        Assert.True(pod.shotCtrls[0]!.IsShooting);
+
+        b.KillPlane();
+        Assert.False(b.Plane.GameObject.ActiveSelf);
+        b.StepSeconds(1f);
+        b.Plane.Revive();
+        b.Plane.CurHp = 50f;
+        b.StepSeconds(2.1f);
+
+        Assert.Equal(55f, b.Plane.CurHp);
+        Assert.True(pod.shotCtrls[0]!.IsShooting);
     }
 
     public static TheoryData<SkillStats, Func<SkillStats, (float, float)>, (float, float)> Upgrades => new()

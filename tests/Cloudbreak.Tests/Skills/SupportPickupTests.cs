@@ -198,4 +198,29 @@ public sealed class SupportPickupTests
 
         Assert.Equal((coins, energy), (b.Game.Coins - coins0, b.Game.Energy - energy0));
     }
+
+    [Fact]
+    public void Reused_coin_pays_the_group_of_its_own_drop_even_if_the_plane_changed_group_since()
+    {
+        using var b = new BattleFixture();
+        Game.Enemies.EnemyController Enemy(float coins)
+        {
+            var group = new GameObject("Group").AddComponent<Game.Enemies.EnemyManager>();
+            (group.minCoins, group.maxCoins) = (new(coins), new(coins + 1f));
+            var enemy = new GameObject("Enemy").AddComponent<Game.Enemies.EnemyController>();
+            enemy.SetEnemyManager(group);
+            return enemy;
+        }
+        var (first, second) = (Enemy(100f), Enemy(7f));
+        var coin = Pickup<Collectable>(new Vector2(3f, 3f), s => (s.collectableType, s.ObjTrigger) = (CollectableType.COIN, first.GameObject));
+        b.Step(1);
+        coin.Take();
+
+        var coins0 = b.Game.Coins;
+        coin.GameObject.SetActive(true);
+        coin.ObjTrigger = second.GameObject;
+        second.SetEnemyManager(first.EnemyManager!);
+        coin.Take();
+        Assert.Equal(7, b.Game.Coins - coins0);
+    }
 }
