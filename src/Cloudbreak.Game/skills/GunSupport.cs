@@ -25,6 +25,10 @@ public class GunSupport : SupportBase
     protected GunsManager? m_curGun;
     protected float m_damageBonus;
 
+    // Whether the gun is on the plane now. The taken entry stays in the plane's list and is ended again at
+    // every respawn and, after mission complete, every frame: only the first ending may remount the default gun.
+    private bool m_applied;
+
     public override void Init()
     {
         type = SupportType.TIME;
@@ -39,6 +43,7 @@ public class GunSupport : SupportBase
         var projectile = projectitles[Rng.Range(0, projectitles.Length)];
         var gun = guns[Rng.Range(0, guns.Length)];
         m_curGun = m_player.UpdateGun(gun, projectile, replaceOldWeapon);
+        m_applied = true;
         var modifier = new StatModifier(m_damageBonus, StatModType.Flat, this);
         if (replaceOldWeapon)
             m_player.Stats?.power.AddModifier(modifier);
@@ -48,8 +53,9 @@ public class GunSupport : SupportBase
 
     public override void RemoveSupport()
     {
-        if (m_player is null)
+        if (m_player is null || !m_applied)
             return;
+        m_applied = false;
         if (replaceOldWeapon)
         {
             m_player.UpdateGun(m_player.defaultWeapon.gun, m_player.defaultWeapon.projectile, true);

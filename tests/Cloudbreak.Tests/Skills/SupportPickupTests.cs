@@ -115,6 +115,25 @@ public sealed class SupportPickupTests
     }
 
     [Fact]
+    public void Replacing_gun_gives_the_own_gun_back_once_however_often_the_pickups_are_ended()
+    {
+        using var b = new BattleFixture();
+        var mounts = 0;
+        b.Plane.OnUpdateGun.AddListener(() => mounts++);
+        Pickup<GunSupport>(new Vector2(3f, 3f), s =>
+            (s.guns, s.projectitles, s.replaceOldWeapon, s.minLifeTime, s.maxLifeTime) = (["gun_a"], ["bullet_a"], true, 1f, 1f)).Take();
+        Assert.Equal(1, mounts);
+
+        b.StepSeconds(1.2f);
+        Assert.Equal(2, mounts); // the own gun is back
+        // Respawns and the mission-complete wait end the list's pickups again: the plane keeps the gun it has.
+        b.Plane.RemoveSupportItems();
+        b.Plane.RemoveSupportItems();
+        Assert.Equal(2, mounts);
+        Assert.True(b.Plane.CurGun!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Pickup_beyond_a_bound_is_pushed_back_and_bounces()
     {
         using var b = new BattleFixture();
