@@ -9,7 +9,7 @@ namespace Cloudbreak.Game.Enemies;
 /// <summary>
 /// The places one battle uses: where the player's plane appears, the enemy spawn points the wave
 /// spawners index, and the rescue spawn points. Rescues are rolled again whenever the scrolling backdrop
-/// asks (<see cref="SpawnRescues"/>); a map without a backdrop rolls them every
+/// (a <see cref="IMapBackdrop"/>) asks (<see cref="SpawnRescues"/>); a map without a backdrop rolls them every
 /// <see cref="rescueRollInterval"/> seconds of game time instead.
 /// </summary>
 public class Map : Behaviour
@@ -33,6 +33,9 @@ public class Map : Behaviour
     protected readonly List<GameObject?> m_rescueSpawneds = [];
 
     private float m_rollTimer;
+
+    /// <summary>How many times the rescues were rolled since the map was created.</summary>
+    public int RescueRolls { get; private set; }
 
     /// <summary>The rescues placed by the last roll (entries are null where none was placed).</summary>
     public IReadOnlyList<GameObject?> RescueSpawneds => m_rescueSpawneds;
@@ -65,6 +68,7 @@ public class Map : Behaviour
     /// <summary>Removes the rescues of the last roll that were not collected, then rolls each rescue point again.</summary>
     public void SpawnRescues()
     {
+        RescueRolls++;
         foreach (var rescue in m_rescueSpawneds)
             if (rescue is not null && Alive(rescue))
                 rescue.SetActive(false);
