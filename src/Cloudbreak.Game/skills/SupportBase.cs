@@ -9,12 +9,14 @@ using Cloudbreak.Engine.Timing;
 using Cloudbreak.Game.Battle;
 using Cloudbreak.Game.Framework;
 using Cloudbreak.Game.Progression;
+using Cloudbreak.Game.Vfx;
 
 namespace Cloudbreak.Game.Skills;
 
 /// <summary>
 /// A pickup in the arena: drifts diagonally, bounces inside the view, blinks in its last five seconds and
-/// vanishes after <see cref="lifeTime"/>. Touched by the player plane during play, it applies its effect;
+/// vanishes: switched off by its disappear timer (<see cref="AutoDestroy"/>) and blinked by its flasher
+/// (<see cref="FlashVfx"/>) when it carries both, else after its own <see cref="lifeTime"/>. Touched by the player plane during play, it applies its effect;
 /// a timed effect is taken away after <see cref="time"/> seconds by a routine on the plane, and a second
 /// pickup of the same kind ends the first one's effect before applying its own.
 /// </summary>
@@ -30,12 +32,12 @@ public class SupportBase : Behaviour
     /// <summary>The pickup moves at (speedMove, speedMove).</summary>
     public float speedMove = 1f;
 
-    /// <summary>Seconds the pickup stays in the arena.</summary>
+    /// <summary>Seconds the pickup stays in the arena when it has no disappear timer and flasher.</summary>
     public float lifeTime = 10f;
 
     public AudioClip? soundfx;
 
-    /// <summary>Sprite colour while the pickup is shown normally.</summary>
+    /// <summary>Sprite colour while the pickup is shown normally (without a flasher).</summary>
     public Color normalColor = Color.White;
 
     /// <summary>Sprite colour of the blink's faded steps in the last five seconds.</summary>
@@ -54,6 +56,8 @@ public class SupportBase : Behaviour
     protected float minX, maxX, minY, maxY;
     protected Player? m_player;
     protected Rigidbody2D? m_rb;
+    protected AutoDestroy? m_autoDestroy;
+    protected FlashVfx? m_flashVfx;
     protected Routine? m_removeCo;
     protected float m_lifeTime;
     protected bool m_disappearing;
@@ -79,6 +83,8 @@ public class SupportBase : Behaviour
     protected override void Awake()
     {
         m_rb = GetComponent<Rigidbody2D>();
+        m_autoDestroy = GetComponent<AutoDestroy>();
+        m_flashVfx = GetComponent<FlashVfx>();
         m_sprites = [.. GameObject.GetComponentsInChildren<SpriteRenderer>()];
     }
 
@@ -86,7 +92,10 @@ public class SupportBase : Behaviour
     {
         m_lifeTime = 0f;
         m_disappearing = false;
-        Paint(normalColor);
+        if (m_flashVfx is not null)
+            m_flashVfx.SetSpritesAlpha(m_flashVfx.normalColor);
+        else
+            Paint(normalColor);
         Init();
         if (m_rb is not null)
             m_rb.velocity = new Vector2(speedMove, speedMove);
@@ -112,6 +121,18 @@ public class SupportBase : Behaviour
     protected override void Update()
     {
         m_lifeTime += Time.DeltaTime;
+        if (m_autoDestroy is not null && m_flashVfx is not null)
+        {
+            // The disappear timer switches the pickup off after its delay; the flasher blinks the last seconds.
+            var remaining = m_autoDestroy.delay - m_lifeTime;
+            if (!m_disappearing && remaining <= FlashWarning)
+            {
+                m_flashVfx.Flash(remaining);
+                m_disappearing = true;
+            }
+            return;
+        }
+        // Without those components the pickup keeps its own time and blinks its own sprites.
         var left = lifeTime - m_lifeTime;
         if (left <= 0f)
         {

@@ -6,6 +6,7 @@ using Cloudbreak.Engine.Rendering;
 using Cloudbreak.Engine.Timing;
 using Cloudbreak.Game.Battle;
 using Cloudbreak.Game.Skills;
+using Cloudbreak.Game.Vfx;
 using Cloudbreak.Tests.Battle;
 using Xunit;
 
@@ -178,6 +179,32 @@ public sealed class SupportPickupTests
         Assert.True(longLived.GameObject.ActiveSelf);
         b.StepSeconds(4f);
         Assert.False(longLived.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_a_disappear_timer_of_4_s_and_a_flasher_the_pickup_flashes_from_its_first_frame_and_goes_at_4_s()
+    {
+        using var b = new BattleFixture();
+        var go = new GameObject("Coin") { Tag = "Pickup", Layer = 12 };
+        go.SetActive(false);
+        var sprite = go.AddComponent<SpriteRenderer>();
+        go.AddComponent<Rigidbody2D>();
+        var timer = go.AddComponent<AutoDestroy>();
+        (timer.disableOnly, timer.delay) = (true, 4f);
+        var flasher = go.AddComponent<FlashVfx>();
+        flasher.spriteRenderers = [sprite];
+        var pickup = go.AddComponent<HealthSupport>();
+        pickup.speedMove = 0f;
+        go.SetActive(true);
+
+        b.Step(1);
+        Assert.True(pickup.IsDisappearing);
+        Assert.True(flasher.IsFlashing);
+        b.StepSeconds(3.8f);
+        Assert.True(go.ActiveSelf);
+        b.StepSeconds(0.3f);
+        Assert.False(go.ActiveSelf);
+        Assert.Equal(flasher.normalColor, sprite.color);
     }
 
     [Theory]
