@@ -2,6 +2,7 @@ using Cloudbreak.Engine.Audio;
 using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Diagnostics;
 using Cloudbreak.Game.Framework;
+using Raylib_cs;
 
 namespace Cloudbreak.Tests.Audio;
 
@@ -40,6 +41,30 @@ public class SoundContentTests
                 problems.Add($"{path}: {wav.SampleRate} Hz at {wav.ByteRate} bytes a second");
             if (wav.Samples.Length == 0 || Math.Abs(clip.Length - wav.Seconds) > 0.001)
                 problems.Add($"{path}: {wav.Samples.Length} samples ({wav.Seconds:0.000} s) but the clip says {clip.Length:0.000} s");
+        }
+        Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void The_window_host_s_sound_library_decodes_every_clip_file_as_written()
+    {
+        // Decoding needs no sound device: this is the library the window host plays clips with.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var problems = new List<string>();
+        foreach (var (path, wav) in Clips.Value)
+        {
+            var clip = Content.LoadOrThrow<AudioClip>(path);
+            var wave = Raylib.LoadWave(clip.File);
+            try
+            {
+                if (!Raylib.IsWaveValid(wave) || wave.SampleCount != wav.Samples.Length || wave.SampleRate != wav.SampleRate ||
+                    wave.SampleSize != 16 || wave.Channels != 1)
+                    problems.Add($"{path}: decoded as {wave.SampleCount} samples, {wave.SampleRate} Hz, {wave.SampleSize} bits, {wave.Channels} channel(s)");
+            }
+            finally
+            {
+                Raylib.UnloadWave(wave);
+            }
         }
         Assert.Empty(problems);
     }
