@@ -1,0 +1,3 @@
+using Cloudbreak.SoundGen;
+
+return SoundGenCommand.Run(args);

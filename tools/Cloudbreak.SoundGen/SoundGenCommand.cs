@@ -1,0 +1,106 @@
+using System.Globalization;
+using Cloudbreak.SoundGen.Output;
+using Cloudbreak.SoundGen.Synth;
+
+namespace Cloudbreak.SoundGen;
+
+/// <summary>The command line: renders every clip into the content folder and lists what it wrote.</summary>
+public static class SoundGenCommand
+{
+    private const string Usage = """
+        Synthesises every sound effect and music loop of the game and writes them as 16-bit mono WAV
+        files into content/audio (sfx/ and music/).
+
+        usage: dotnet run --project tools/Cloudbreak.SoundGen [-- options]
+          --out DIR       write into DIR instead of the repository's content/audio
+          --only FOLDER   render only these folders (comma separated: sfx,music)
+          --help          show this text
+        """;
+
+    public static int Run(string[] args)
+    {
+        string? outDir = null;
+        HashSet<string>? only = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--out" when i + 1 < args.Length:
+                    outDir = args[++i];
+                    break;
+                case "--only" when i + 1 < args.Length:
+                    only = [.. args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)];
+                    break;
+                case "--help" or "-h":
+                    Console.WriteLine(Usage);
+                    return 0;
+                default:
+                    Console.Error.WriteLine($"unknown or incomplete argument '{args[i]}'");
+                    Console.Error.WriteLine(Usage);
+                    return 2;
+            }
+        }
+
+        if (only is not null)
+        {
+            var known = SoundCatalog.All.Select(c => c.Folder).ToHashSet();
+            var unknown = only.Where(f => !known.Contains(f)).ToList();
+            if (unknown.Count > 0)
+            {
+                Console.Error.WriteLine($"--only: no clips in folder(s) {string.Join(", ", unknown)}; known: {string.Join(", ", known)}");
+                return 2;
+            }
+        }
+
+        outDir ??= DefaultAudioFolder();
+        if (outDir is null)
+        {
+            Console.Error.WriteLine("cannot find the repository's content folder (content/project.json) above the working folder; pass --out DIR");
+            return 2;
+        }
+
+        var clips = SoundCatalog.All.Where(c => only is null || only.Contains(c.Folder)).ToList();
+        var written = new (SoundClip Clip, short[] Samples)[clips.Count];
+        Parallel.For(0, clips.Count, i =>
+        {
+            var clip = clips[i];
+            var samples = Mastering.Finish(clip.Render(clip.SampleRate), clip.LoudnessDb);
+            WavWriter.Write(Path.Combine(outDir, clip.Name + ".wav"), samples, clip.SampleRate);
+            written[i] = (clip, samples);
+        });
+
+        long bytes = 0;
+        foreach (var (clip, samples) in written)
+        {
+            bytes += 44 + (samples.Length * 2L);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{clip.Name,-22} {samples.Length / (double)clip.SampleRate,7:0.000} s  peak {Db(Peak(samples)),6:0.0} dBFS  rms {Db(Rms(samples)),6:0.0} dBFS"));
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"wrote {written.Length} files ({bytes / 1048576.0:0.00} MB) into {Path.GetFullPath(outDir)}"));
+        return 0;
+    }
+
+    private static double Peak(short[] s) => s.Length == 0 ? 0 : s.Max(v => Math.Abs((int)v)) / (double)short.MaxValue;
+
+    private static double Rms(short[] s) => s.Length == 0 ? 0 : Math.Sqrt(s.Average(v => (double)v * v)) / short.MaxValue;
+
+    private static double Db(double level) => level > 0 ? 20 * Math.Log10(level) : double.NegativeInfinity;
+
+    /// <summary>
+    /// content/audio of the first folder holding content/project.json at or above the working folder,
+    /// else at or above the program's own folder.
+    /// </summary>
+    private static string? DefaultAudioFolder()
+    {
+        foreach (var start in new[] { Environment.CurrentDirectory, AppContext.BaseDirectory })
+        {
+            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
+            {
+                if (File.Exists(Path.Combine(dir.FullName, "content", "project.json")))
+                    return Path.Combine(dir.FullName, "content", "audio");
+            }
+        }
+        return null;
+    }
+}
