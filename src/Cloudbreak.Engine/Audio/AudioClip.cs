@@ -7,6 +7,9 @@ public sealed class AudioClip : Asset
 {
     private static int _nextId;
 
+    /// <summary>The frame in which this clip last started as a one-shot (see <see cref="AudioSource.PlayOneShot"/>).</summary>
+    internal long LastOneShotFrame { get; set; } = -1;
+
     internal AudioClip(string path, string file, float length)
     {
         Path = path;

@@ -1,4 +1,5 @@
 using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Timing;
 
 namespace Cloudbreak.Engine.Audio;
 
@@ -52,8 +53,14 @@ public sealed class AudioSource : Behaviour
         if (oneShot is null)
             return;
         var v = Effective(_volume * volumeScale);
-        if (v > 0f)
-            AudioDevice.Backend.PlayOneShot(oneShot, v);
+        if (v <= 0f)
+            return;
+        // The same clip started again in the same frame (a volley of bullets, a row of explosions) would
+        // only pile up into one louder, harsher sound: it starts once.
+        if (oneShot.LastOneShotFrame == Time.FrameCount)
+            return;
+        oneShot.LastOneShotFrame = Time.FrameCount;
+        AudioDevice.Backend.PlayOneShot(oneShot, v);
     }
 
     protected override void OnDisable() => Stop();

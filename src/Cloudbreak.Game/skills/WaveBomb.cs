@@ -1,6 +1,7 @@
 using Cloudbreak.Engine.Physics;
 using Cloudbreak.Game.Battle;
 using Cloudbreak.Game.Enemies;
+using Cloudbreak.Game.Framework;
 
 namespace Cloudbreak.Game.Skills;
 
@@ -16,6 +17,10 @@ public class WaveBomb : SkillBase
     public float shakeDuration;
     public float shakeAmplitude;
     public float shakeFrequency;
+
+    /// <summary>Effect pool key of the blast ring shown round the plane, grown to the blast's range.</summary>
+    [PoolerKeys(PoolerTarget.VFX)]
+    public string blastVfx = "";
 
     protected WaveBomb_Stats? m_waveBombStats;
 
@@ -41,6 +46,9 @@ public class WaveBomb : SkillBase
             var h = enemy.EnemyManager?.Hp.Value ?? 0f;
             enemy.TakeDamage(enemy.isBoss ? h / 3f : h);
         }
+        if (blastVfx.Length > 0 && PoolersManager.HasInstance
+            && PoolersManager.Ins.Spawn(PoolerTarget.VFX, blastVfx, m_player.Transform.Position, 0f) is { } blast)
+            blast.GetComponent<Vfx.ExpandingRing>()?.SetRadius(m_waveBombStats.range.Value);
         var cam = FindObjectOfType<CamController>();
         cam?.ShakeTrigger(shakeDuration, shakeAmplitude, shakeFrequency, true);
     }

@@ -84,6 +84,18 @@ public sealed class AudioControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_clip_asked_for_several_times_in_one_frame_starts_once_and_again_next_frame()
+    {
+        for (var i = 0; i < 5; i++)
+            _audio.PlaySound(_a); // a volley of five bullets
+        _audio.PlaySound(_b);
+        Assert.Equal(2, _backend.OneShotsPlayed);
+        _host.Step();
+        _audio.PlaySound(_a);
+        Assert.Equal(3, _backend.OneShotsPlayed);
+    }
+
+    [Fact]
     public void Random_choices_reach_every_clip()
     {
         Rng.Reseed(7);

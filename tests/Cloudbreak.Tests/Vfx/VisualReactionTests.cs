@@ -1,3 +1,4 @@
+using Cloudbreak.Engine.Audio;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Diagnostics;
 using Cloudbreak.Engine.Input;
@@ -93,7 +94,18 @@ public sealed class VisualReactionTests
 
         t.Step(60); // past the hit's short invulnerability
         var at = enemy.Transform.Position;
-        enemy.TakeDamage(1e6f);
+        var previousBackend = AudioDevice.Backend;
+        var sounds = new NullAudioBackend();
+        AudioDevice.Backend = sounds;
+        try
+        {
+            enemy.TakeDamage(1e6f);
+        }
+        finally
+        {
+            AudioDevice.Backend = previousBackend;
+        }
+        Assert.Equal("audio/sfx/explosion_small", sounds.LastOneShot?.Path);
         Assert.False(enemy.GameObject.ActiveSelf);
         var explosion = t.Runtime.FindObjectsOfType<VfxController>().Single(e => e.GameObject.ActiveInHierarchy);
         Assert.Equal(at, explosion.Transform.Position);

@@ -5,12 +5,17 @@ public class Button : Selectable, IPointerClickHandler
 {
     public UiEvent onClick = new();
 
+    /// <summary>Raised for every button that is pressed, before its own <see cref="onClick"/> (interface sounds listen here).</summary>
+    public static event Action<Button>? AnyPressed;
+
     public virtual void OnPointerClick(PointerEventData eventData) => Press();
 
     /// <summary>Clicks the button from code (a key shortcut): raises <see cref="onClick"/> when it is active and interactable.</summary>
     public void Press()
     {
-        if (IsActiveAndEnabled && IsInteractable())
-            onClick.Invoke();
+        if (!IsActiveAndEnabled || !IsInteractable())
+            return;
+        AnyPressed?.Invoke(this);
+        onClick.Invoke();
     }
 }
