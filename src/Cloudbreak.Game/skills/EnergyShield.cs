@@ -27,5 +27,9 @@ public class EnergyShield : SkillBase
             m_shield = ShieldMount.Raise(m_player, shieldPool);
     }
 
-    protected override void ResetToDefaultHandle() => ShieldMount.Lower(m_player, m_shield);
+    protected override void ResetToDefaultHandle()
+    {
+        ShieldMount.Lower(m_player, m_shield);
+        m_shield = null;
+    }
 }

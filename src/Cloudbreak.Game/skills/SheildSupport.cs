@@ -26,5 +26,9 @@ public class SheildSupport : SupportBase
             m_shield = ShieldMount.Raise(m_player, shield);
     }
 
-    public override void RemoveSupport() => ShieldMount.Lower(m_player, m_shield);
+    public override void RemoveSupport()
+    {
+        ShieldMount.Lower(m_player, m_shield);
+        m_shield = null;
+    }
 }

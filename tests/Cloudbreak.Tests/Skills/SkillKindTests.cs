@@ -36,6 +36,39 @@ public sealed class SkillKindTests
     }
 
     [Fact]
+    public void Skill_and_pickup_shields_together_keep_the_plane_shielded_until_the_last_one_ends()
+    {
+        using var b = new BattleFixture();
+        // Any pooled object serves as the bubble here.
+        var skill = Skill<EnergyShield>(new EnergyShield_Stats { timeTrigger = new(3f), cooldownTime = new(5f) });
+        skill.shieldPool = "gun_a";
+        skill.Trigger();
+        var go = new GameObject("ShieldPickup") { Tag = "Pickup", Layer = 12 };
+        var pickup = go.AddComponent<SheildSupport>();
+        (pickup.shield, pickup.minLifeTime, pickup.maxLifeTime, pickup.speedMove, pickup.id) = ("gun_a", 1f, 1f, 0f, "shield");
+        b.Step(1);
+        pickup.Take();
+        var bubbles = b.T.Runtime.FindObjectsOfType<GunsManager>().Where(g => g.GameObject.ActiveSelf && g != b.Plane.CurGun).ToList();
+        Assert.Equal(2, bubbles.Count);
+
+        b.StepSeconds(1.2f); // the pickup's shield ends first
+        Assert.Equal(PlayerState.SHIELD_ACTIVE, b.Plane.state);
+        Assert.Single(bubbles, g => g.GameObject.ActiveSelf);
+        var hp = b.Plane.CurHp;
+        b.Plane.TakeDamage(50f);
+        Assert.Equal(hp, b.Plane.CurHp);
+
+        b.StepSeconds(2f);
+        Assert.Equal(PlayerState.NORMAL, b.Plane.state);
+        Assert.All(bubbles, g => Assert.False(g.GameObject.ActiveSelf));
+        // The pickup's list entry is ended again at a respawn: the bubble now on another owner is left alone.
+        var reused = Game.Skills.ShieldMount.Raise(b.Plane, "gun_a");
+        pickup.RemoveSupport();
+        Assert.True(reused!.ActiveSelf);
+        Assert.Equal(PlayerState.SHIELD_ACTIVE, b.Plane.state);
+    }
+
+    [Fact]
     public void Shield_reset_at_the_last_death_leaves_the_plane_dead()
     {
         using var b = new BattleFixture(maxLife: 1);
