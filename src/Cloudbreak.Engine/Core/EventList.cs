@@ -17,6 +17,10 @@ public sealed class EventCall
 
     /// <summary>Passed to methods that take one parameter, converted to its type (string, int, float or bool).</summary>
     public string? argument;
+
+    // The call bound to its component on first use, so later calls cost a delegate call and no garbage.
+    internal Component? BoundComponent;
+    internal Action? Bound;
 }
 
 /// <summary>
@@ -60,31 +64,76 @@ public sealed class EventList
     {
         if (call.target is null || call.target.IsDestroyed)
             return;
-        foreach (var component in call.target.Components)
+        var bound = call.BoundComponent;
+        if (call.Bound is null || bound is null || bound.IsDestroyed || !ReferenceEquals(bound.GameObject, call.target))
         {
-            if (component.GetType().Name != call.component && component.GetType().FullName != call.component)
+            if (!Bind(call))
+                return;
+        }
+        try
+        {
+            call.Bound!();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Exception in event call {call.component}.{call.method} on {call.target.Name}");
+        }
+    }
+
+    /// <summary>Finds the call's component and method and makes the delegate; false (with the reason logged) when it cannot.</summary>
+    private static bool Bind(EventCall call)
+    {
+        call.Bound = null;
+        call.BoundComponent = null;
+        var components = call.target!.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            var type = component.GetType();
+            if (type.Name != call.component && type.FullName != call.component)
                 continue;
-            var method = Methods.GetOrAdd((component.GetType(), call.method), static key => FindMethod(key.Item1, key.Item2));
+            var method = Methods.GetOrAdd((type, call.method), static key => FindMethod(key.Item1, key.Item2));
             if (method is null)
             {
                 Log.Error($"Event call: {call.component} on {call.target.Name} has no method '{call.method}' taking at most one argument.");
-                return;
+                return false;
             }
-            try
+            var parameters = method.GetParameters();
+            if (parameters.Length == 0)
             {
-                var parameters = method.GetParameters();
-                method.Invoke(component, parameters.Length == 0 ? null : [Convert(call.argument, parameters[0].ParameterType)]);
+                call.Bound = method.ReturnType == typeof(void)
+                    ? method.CreateDelegate<Action>(component)
+                    : () => method.Invoke(component, null);
             }
-            catch (TargetInvocationException e)
+            else
             {
-                Log.Exception(e.InnerException ?? e, $"Exception in event call {call.component}.{call.method} on {call.target.Name}");
+                object? argument;
+                try
+                {
+                    argument = Convert(call.argument, parameters[0].ParameterType);
+                }
+                catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
+                {
+                    Log.Error($"Event call {call.component}.{call.method} on {call.target.Name}: the argument '{call.argument}' does not fit: {e.Message}");
+                    return false;
+                }
+                object?[] arguments = [argument];
+                call.Bound = () =>
+                {
+                    try
+                    {
+                        method.Invoke(component, arguments);
+                    }
+                    catch (TargetInvocationException e) when (e.InnerException is not null)
+                    {
+                        System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerException);
+                    }
+                };
             }
-            catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
-            {
-                Log.Error($"Event call {call.component}.{call.method} on {call.target.Name}: the argument '{call.argument}' does not fit: {e.Message}");
-            }
-            return;
+            call.BoundComponent = component;
+            return true;
         }
+        return false;
     }
 
     private static MethodInfo? FindMethod(Type type, string name)

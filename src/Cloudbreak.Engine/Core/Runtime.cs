@@ -278,26 +278,40 @@ public sealed class Runtime : IDisposable
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var scene in Scenes.AllWithKept())
-            foreach (var root in scene.Roots)
+        for (var i = 0; i < Scenes.CountWithKept; i++)
+        {
+            var roots = Scenes.WithKeptAt(i).Roots;
+            for (var r = 0; r < roots.Count; r++)
             {
+                var root = roots[r];
                 if (root.IsDestroyed || root.IsDestroyPending)
                     continue;
                 var found = root.GetComponentInChildren<T>(includeInactive);
                 if (found is not null)
                     return found;
             }
+        }
         return null;
     }
 
     public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var scene in Scenes.AllWithKept())
-            foreach (var root in scene.Roots.ToArray())
-                if (!root.IsDestroyed)
-                    root.GetComponentsInChildren(list, includeInactive);
+        FindObjectsOfType(list, includeInactive);
         return list;
+    }
+
+    /// <summary>As <see cref="FindObjectsOfType{T}(bool)"/>, into a list the caller keeps (cleared first): no garbage.</summary>
+    public void FindObjectsOfType<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        for (var i = 0; i < Scenes.CountWithKept; i++)
+        {
+            var roots = Scenes.WithKeptAt(i).Roots;
+            for (var r = 0; r < roots.Count; r++)
+                if (!roots[r].IsDestroyed)
+                    roots[r].GetComponentsInChildren(into, includeInactive);
+        }
     }
 
     /// <summary>Finds an active object by name among the roots and their descendants.</summary>

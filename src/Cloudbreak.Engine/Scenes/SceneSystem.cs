@@ -47,6 +47,11 @@ public sealed class SceneSystem
         yield return KeptScene;
     }
 
+    /// <summary>The loaded scenes and then the kept scene, by index (searches walk them without an iterator).</summary>
+    internal int CountWithKept => _loaded.Count + 1;
+
+    internal Scene WithKeptAt(int index) => index < _loaded.Count ? _loaded[index] : KeptScene;
+
     /// <summary>Asks for a scene by build index; it loads at the end of the frame. False (and a logged error) for an unknown index.</summary>
     public bool LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
     {

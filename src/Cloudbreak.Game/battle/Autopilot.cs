@@ -83,17 +83,11 @@ public class Autopilot : Behaviour
     private Vector2 ChooseGoal(Vector2 position)
     {
         var runtime = GameObject.Runtime;
-        m_bullets.Clear();
-        foreach (var p in runtime.FindObjectsOfType<Projectile>())
-            if (p.canDealDamage && p.dealDamageTo is DamageTo.PLAYER or DamageTo.ALL)
-                m_bullets.Add(p);
-        m_enemies.Clear();
-        foreach (var e in runtime.FindObjectsOfType<EnemyController>())
-            m_enemies.Add(e);
-        m_colliders.Clear();
-        foreach (var c in runtime.FindObjectsOfType<Collider2D>())
-            if (c.GameObject.CompareTag("Pickup"))
-                m_colliders.Add(c);
+        runtime.FindObjectsOfType(m_bullets);
+        m_bullets.RemoveAll(static p => !p.canDealDamage || p.dealDamageTo is not (DamageTo.PLAYER or DamageTo.ALL));
+        runtime.FindObjectsOfType(m_enemies);
+        runtime.FindObjectsOfType(m_colliders);
+        m_colliders.RemoveAll(static c => !c.GameObject.CompareTag("Pickup"));
 
         var aimX = position.X;
         var bestDy = float.MaxValue;
