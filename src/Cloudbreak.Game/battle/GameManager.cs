@@ -243,11 +243,19 @@ public sealed class GameManager : Singleton<GameManager>
         GameGUIManager.Ins.UpdateLifeCountingText(m_curLife);
     }
 
+    /// <summary>
+    /// Set when the mission-complete event arrives with the plane alive. The plane takes no more damage: a
+    /// life lost in the wait for the result would open the extra-life or failure dialog, which the result
+    /// would then replace with a success.
+    /// </summary>
+    public bool IsMissionWon { get; private set; }
+
     /// <summary>The spawner's mission-complete event: the result follows in real time unless the plane is dead.</summary>
     public void MissionComplete()
     {
         if (m_player is not null && m_player.IsDead)
             return;
+        IsMissionWon = true;
         Timer.Schedule(this, ResultDelay, ShowResult, null, true);
         AudioController.Ins.StopPlayMusic();
     }

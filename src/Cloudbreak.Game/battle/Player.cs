@@ -218,6 +218,8 @@ public class Player : DamageCreater, IDamageTaker
     {
         if (state is PlayerState.SHIELD_ACTIVE or PlayerState.INVINCIBLE || isSupporter)
             return;
+        if (GameManager.HasInstance && GameManager.Ins.IsMissionWon)
+            return;
         var dealt = MathF.Max(0f, damage - (m_stats?.armor.Value ?? 0f));
         m_curHp -= dealt;
         if (m_curHp <= 0f && state != PlayerState.DEATH)

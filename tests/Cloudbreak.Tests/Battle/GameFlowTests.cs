@@ -88,6 +88,17 @@ public class GameFlowTests
     }
 
     [Fact]
+    public void After_the_mission_is_won_the_plane_takes_no_damage_and_only_the_success_follows()
+    {
+        using var b = new BattleFixture(maxLife: 1, maxRewardLife: 1);
+        b.Game.MissionComplete();
+        b.KillPlane();
+        Assert.False(b.Plane.IsDead);
+        b.StepSeconds(5.5f);
+        Assert.Equal([DialogType.MissionSuccessful], b.Shown);
+    }
+
+    [Fact]
     public void Mission_complete_while_the_plane_is_dead_never_ends_the_mission()
     {
         using var b = new BattleFixture(maxLife: 1, maxRewardLife: 1);
