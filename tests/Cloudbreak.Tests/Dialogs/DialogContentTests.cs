@@ -23,12 +23,14 @@ public sealed class DialogContentTests : IDisposable
     public void Dispose() => _s.Dispose();
 
     [Fact]
-    public void The_controller_lists_yes_no_ok_and_the_battle_dialogs_and_leaves_the_other_kinds_empty()
+    public void The_controller_lists_yes_no_ok_the_menu_and_the_battle_dialogs_and_leaves_the_other_kinds_empty()
     {
         var templates = _s.Controller.baseDialogs;
         Assert.Equal(Enum.GetValues<DialogType>().Length, templates.Length);
         Assert.Equal("templates/ui/dialogs/yes_no", templates[(int)DialogType.YesNo]!.Path);
         Assert.Equal("templates/ui/dialogs/ok", templates[(int)DialogType.Ok]!.Path);
+        Assert.Equal("templates/ui/menus/quit_game_dialog", templates[(int)DialogType.QuitGame]!.Path);
+        Assert.Equal("templates/ui/menus/settings_dialog", templates[(int)DialogType.Settings]!.Path);
         Assert.Equal("templates/ui/dialogs/pause", templates[(int)DialogType.Pause]!.Path);
         Assert.Equal("templates/ui/dialogs/out_of_coins", templates[(int)DialogType.OutOfCoins]!.Path);
         Assert.Equal("templates/ui/dialogs/out_of_energy", templates[(int)DialogType.OutOfEnergy]!.Path);
@@ -36,7 +38,7 @@ public sealed class DialogContentTests : IDisposable
         Assert.Equal("templates/ui/dialogs/mission_failed", templates[(int)DialogType.MissionFailed]!.Path);
         Assert.Equal("templates/ui/dialogs/mission_successful", templates[(int)DialogType.MissionSuccessful]!.Path);
         Assert.Equal("templates/ui/dialogs/extra_life", templates[(int)DialogType.ExtraLife]!.Path);
-        Assert.All(templates.Where((_, i) => i >= 2 && i is not ((int)DialogType.Pause or (int)DialogType.OutOfCoins or (int)DialogType.OutOfEnergy or (int)DialogType.CardPopup) && i is < (int)DialogType.MissionFailed or > (int)DialogType.ExtraLife), Assert.Null);
+        Assert.All(templates.Where((_, i) => i >= 2 && i is not ((int)DialogType.QuitGame or (int)DialogType.Settings or (int)DialogType.Pause or (int)DialogType.OutOfCoins or (int)DialogType.OutOfEnergy or (int)DialogType.CardPopup) && i is < (int)DialogType.MissionFailed or > (int)DialogType.ExtraLife), Assert.Null);
         Assert.IsType<YesNoDialog>(_s.Controller.GetDialog(DialogType.YesNo));
         Assert.IsType<OkDialog>(_s.Controller.GetDialog(DialogType.Ok));
     }

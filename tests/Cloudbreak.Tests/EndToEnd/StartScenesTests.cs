@@ -127,29 +127,4 @@ public sealed class StartScenesTests : IDisposable
         go.SetActive(true);
         return (loading, text);
     }
-
-    [Fact]
-    public void Home_marker_follows_the_pointer_and_the_hint_shows_the_button()
-    {
-        _runtime.Scenes.LoadNow(0);
-        var home = _runtime.FindObjectOfType<HomeScreenPlaceholder>()!;
-        var camera = Camera.Main!;
-
-        InputState.SetPointer(new Vector2(100, 200), held: true);
-        _host.Step();
-        Assert.Equal(home.heldText, home.hint!.text);
-        Assert.Equal(home.heldColor, home.marker!.color);
-        var at = camera.WorldToScreen(home.marker.Transform.Position);
-        Assert.Equal(100f, at.X, 2);
-        Assert.Equal(200f, at.Y, 2);
-
-        InputState.SetPointer(new Vector2(300, 700), held: false);
-        _host.Step();
-        Assert.Equal(home.idleText, home.hint.text);
-        Assert.Equal(300f, camera.WorldToScreen(home.marker.Transform.Position).X, 2);
-
-        InputState.SetPointer(new Vector2(0, 0), held: false, inside: false);
-        _host.Step();
-        Assert.False(home.marker.Enabled);
-    }
 }

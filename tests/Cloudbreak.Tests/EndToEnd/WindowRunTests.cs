@@ -39,28 +39,22 @@ public sealed class WindowRunTests(XDisplay display) : IClassFixture<XDisplay>, 
     }
 
     [WindowFact(needsXdotool: true)]
-    public void The_pointer_reaches_the_game_through_the_letterbox()
+    public void A_mouse_press_on_Play_through_the_letterbox_opens_the_mission_map()
     {
-        var shot = Path.Combine(_data, "home.png");
         // A 1080x960 window shows the 540x960 screen at scale 1 between 270-pixel bars.
         using var game = GameProcess.Start(display.Name, "--data-dir", _data, "--scene", "0", "--window", "1080x960",
-            "--frames", "240", "--fixed-dt", "0.0167", "--screenshot", shot);
-        try
-        {
-            var window = Xdotool(TimeSpan.FromSeconds(30), "search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n')[0];
-            Xdotool(TimeSpan.FromSeconds(10), "mousemove", "--window", window, "5", "5");
-            Xdotool(TimeSpan.FromSeconds(10), "mousemove", "--window", window, "370", "200", "mousedown", "1");
+            "--frames", "300", "--fixed-dt", "0.0167", "--mute");
+        var play = PlayButtonCentre();
+        var window = Xdotool(TimeSpan.FromSeconds(30), "search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n')[0];
+        WaitForLogLine("Scene loaded: home", TimeSpan.FromSeconds(30));
+        // A moment for the first frames, so that the buttons are in place before the press.
+        Thread.Sleep(500);
+        Xdotool(TimeSpan.FromSeconds(10), "mousemove", "--window", window, "5", "5");
+        Xdotool(TimeSpan.FromSeconds(10), "mousemove", "--window", window, ((int)play.X + 270).ToString(), ((int)play.Y).ToString(),
+            "mousedown", "1", "sleep", "0.2", "mouseup", "1");
 
-            Assert.True(game.WaitForExit(Timeout) == 0, $"exit code was not 0.\n{game.Output}\n{game.Errors}");
-        }
-        finally
-        {
-            Xdotool(TimeSpan.FromSeconds(10), "mouseup", "1");
-        }
-
-        var held = HeldMarkerColour();
-        var png = new PngPixels(shot);
-        Assert.True(PngPixels.Near(png[100, 200], held), $"the marker is not at (100, 200) in its held colour: {png[100, 200]}");
+        Assert.True(game.WaitForExit(Timeout) == 0, $"exit code was not 0.\n{game.Output}\n{game.Errors}");
+        Assert.Contains("Scene loaded: missions", File.ReadAllText(Path.Combine(_data, "logs", "cloudbreak.log")));
     }
 
     private static (Color Colour, RectF Rect) BarFillAfter(int frames, float frameSeconds)
@@ -76,11 +70,34 @@ public sealed class WindowRunTests(XDisplay display) : IClassFixture<XDisplay>, 
         return (fill.color, new RectF(topLeft.X, topLeft.Y, command.Size.X, command.Size.Y));
     }
 
-    private static Color HeldMarkerColour()
+    private void WaitForLogLine(string line, TimeSpan timeout)
+    {
+        var log = Path.Combine(_data, "logs", "cloudbreak.log");
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < timeout)
+        {
+            try
+            {
+                using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                if (new StreamReader(stream).ReadToEnd().Contains(line, StringComparison.Ordinal))
+                    return;
+            }
+            catch (IOException)
+            {
+            }
+            Thread.Sleep(100);
+        }
+        Assert.Fail($"the log did not say '{line}' within {timeout.TotalSeconds} s");
+    }
+
+    /// <summary>Where the home screen's Play button is, in virtual pixels.</summary>
+    private static Vector2 PlayButtonCentre()
     {
         using var runtime = NewRuntime();
         runtime.Scenes.LoadNow(0);
-        return runtime.FindObjectOfType<HomeScreenPlaceholder>()!.heldColor;
+        new HeadlessHost(runtime, 1f / 60f).Step();
+        var play = runtime.FindObjectsOfType<ButtonGotoScene>().Single(b => b.sceneIndex == BattleDialogs.MissionScene);
+        return play.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.Center;
     }
 
     private static Runtime NewRuntime()

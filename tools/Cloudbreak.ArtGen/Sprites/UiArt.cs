@@ -8,7 +8,7 @@ namespace Cloudbreak.ArtGen.Sprites;
 
 /// <summary>
 /// Interface frames: nine-slice panels, buttons and bars (with their border insets in the sidecar),
-/// the round button, the slow-motion banner and the plain white pixel.
+/// the round button, the slow-motion banner, the mission map's nodes and the plain white pixel.
 /// </summary>
 public sealed class UiArt : IArtSet
 {
@@ -45,6 +45,7 @@ public sealed class UiArt : IArtSet
 
         new IconArt().Draw(output);
         new SkillIconArt().Draw(output);
+        new MissionMapArt().Draw(output);
         output.Draw("ui/logo", LogoArt.Width, LogoArt.Height, LogoArt.Draw);
     }
 

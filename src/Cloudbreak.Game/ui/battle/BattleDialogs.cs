@@ -20,17 +20,14 @@ public static class BattleDialogs
     public static string Counter(string key, int value) =>
         LocalizeBase.GetLocalizedString(key) + " : " + value.ToString("n0", CultureInfo.CurrentCulture);
 
-    /// <summary>Loads <paramref name="scene"/>; a scene that is not built yet is logged and the current one stays.</summary>
-    public static bool LoadScene(int scene) => Runtime.Current?.Scenes.LoadScene(scene) ?? false;
+    /// <summary>Goes to <paramref name="scene"/> behind the screen fade; a scene missing from the build list is logged and the current one stays.</summary>
+    public static bool LoadScene(int scene) => CUtils.LoadScene(scene, useScreenFader: true);
 
-    /// <summary>
-    /// Leaves a finished battle for <paramref name="scene"/>. A scene that is not in the build list yet is
-    /// logged by the scene system and the battle scene stays as it is.
-    /// </summary>
+    /// <summary>Leaves a finished battle for <paramref name="scene"/>, its bullets put away first.</summary>
     public static void LeaveBattle(int scene)
     {
         BulletPools.ReleaseAll();
-        Runtime.Current?.Scenes.LoadScene(scene);
+        LoadScene(scene);
     }
 
     public static void PlaySound(Engine.Audio.AudioClip? clip)

@@ -15,6 +15,9 @@ public class PauseDialog : Dialog
     // The state play returns to: Playing in the normal case, Gameover when the last life went just before.
     private GameState m_stateBeforePause = GameState.Playing;
 
+    // Set when the dialog leaves the battle: play must not resume during the fade to the next scene.
+    private bool m_leaving;
+
     public override void Show()
     {
         Time.TimeScale = 0f;
@@ -66,18 +69,24 @@ public class PauseDialog : Dialog
     public void Replay()
     {
         Time.TimeScale = 1f;
+        m_leaving = true;
         Close();
         if (BattleDialogs.LoadScene(BattleDialogs.BattleScene))
             BattleDialogs.StopMusic();
+        else
+            m_leaving = false;
     }
 
     private void Leave(int scene)
     {
         Time.TimeScale = 1f;
+        m_leaving = true;
         Close();
         BulletPools.ReleaseAll();
         if (BattleDialogs.LoadScene(scene))
             BattleDialogs.StopMusic();
+        else
+            m_leaving = false;
     }
 
     public override void OnDialogCompleteClosed()
@@ -85,7 +94,7 @@ public class PauseDialog : Dialog
         base.OnDialogCompleteClosed();
         // Closed by the back key rather than Resume: the game must not stay frozen.
         Time.TimeScale = 1f;
-        if (BattleDialogs.Game is { gameState: GameState.Pause } game)
+        if (!m_leaving && BattleDialogs.Game is { gameState: GameState.Pause } game)
             game.gameState = m_stateBeforePause;
     }
 }

@@ -183,6 +183,9 @@ public class DialogController : Singleton<DialogController>
         return true;
     }
 
+    /// <summary>Whether a dialog has already answered this frame's back key.</summary>
+    internal bool BackKeyTaken => m_backKeyFrame == Time.FrameCount;
+
     private void RaiseClosedIfNoneOpen()
     {
         ForgetDestroyedDialogs();

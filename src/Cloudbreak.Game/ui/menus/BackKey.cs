@@ -1,0 +1,25 @@
+using Cloudbreak.Engine.Input;
+
+namespace Cloudbreak.Game.UI;
+
+/// <summary>
+/// The back key (Escape) for the screens beneath the dialogs: it answers only when no dialog is open and no
+/// dialog took this press already, and it takes the press so that a dialog opened by it does not close at once.
+/// </summary>
+public static class BackKey
+{
+    /// <summary>Whether <paramref name="key"/> went down this frame and belongs to the screen rather than a dialog.</summary>
+    public static bool PressedForScreen(Key key = Key.Escape)
+    {
+        if (!InputState.GetKeyDown(key))
+            return false;
+        if (!DialogController.HasInstance)
+            return true;
+        var dialogs = DialogController.Ins;
+        if (dialogs.IsDialogShowing())
+            return false;
+        if (key != Key.Escape)
+            return true;
+        return !dialogs.BackKeyTaken && dialogs.TakeBackKey();
+    }
+}

@@ -1,0 +1,69 @@
+using Cloudbreak.Engine.Content;
+using Cloudbreak.Engine.Hosting;
+using Cloudbreak.Engine.UI;
+using Cloudbreak.Game.Framework;
+
+namespace Cloudbreak.Game.UI;
+
+/// <summary>
+/// The settings window: music and sound volumes, and the language chosen from the configured ones (each shown
+/// once). Every change is stored when it is made; choosing a language switches the texts at once.
+/// </summary>
+public class SettingDialog : Dialog
+{
+    public Slider? musicSlider;
+    public Slider? soundSlider;
+    public Dropdown? languagesDropdown;
+
+    [NotContent]
+    public SystemLanguage[] m_langs = [];
+
+    [NotContent]
+    public List<SystemLanguage> m_filteredCodes = [];
+
+    public override void Show()
+    {
+        base.Show();
+        m_langs = ConfigController.Ins.config?.languagesSupport ?? [];
+        var audio = AudioController.Ins;
+        musicSlider?.SetValueWithoutNotify(audio.musicVolume);
+        soundSlider?.SetValueWithoutNotify(audio.sfxVolume);
+        if (languagesDropdown is null || m_langs.Length == 0)
+            return;
+        m_filteredCodes = m_langs.Distinct().ToList();
+        languagesDropdown.ClearOptions();
+        languagesDropdown.AddOptions(m_filteredCodes.Select(code => code.ToString()));
+        var stored = m_filteredCodes.IndexOf((SystemLanguage)Prefs.language);
+        languagesDropdown.SetValueWithoutNotify(Math.Max(stored, 0));
+    }
+
+    public void OnMusicChange(float value)
+    {
+        var audio = AudioController.Ins;
+        audio.musicVolume = value;
+        audio.SetMusicVolume(value);
+        Prefs.musicVol = value;
+    }
+
+    public void OnSoundChange(float value)
+    {
+        var audio = AudioController.Ins;
+        audio.sfxVolume = value;
+        if (audio.sfxAus is { } sfx && Alive(sfx))
+            sfx.volume = value;
+        Prefs.soundVol = value;
+    }
+
+    public void OnDropdownValueChange(int pos)
+    {
+        if (m_filteredCodes.Count == 0 || pos < 0 || pos >= m_filteredCodes.Count)
+            return;
+        var code = (int)m_filteredCodes[pos];
+        if (code != Prefs.language)
+            Prefs.language = code;
+        LocalizeBase.SetCurrentLanguage(Prefs.language);
+    }
+
+    /// <summary>Closes the window; every change was stored when it was made.</summary>
+    public void Save() => Close();
+}
