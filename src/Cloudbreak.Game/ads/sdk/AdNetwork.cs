@@ -135,11 +135,14 @@ public sealed class AdNetwork : IFrameSystem
 
     internal void CancelLoad(SimulatedAd ad) => _loading.RemoveAll(x => ReferenceEquals(x.Ad, ad));
 
-    internal void Present(SimulatedAd ad)
+    /// <summary>Puts a full-screen ad up; false while another one is on screen.</summary>
+    internal bool Present(SimulatedAd ad)
     {
-        Showing?.Close();
+        if (Showing is not null)
+            return false;
         Showing = FullScreenAdView.Create(this, ad);
         _lastBlockingFrame = Time.FrameCount;
+        return true;
     }
 
     internal void Dismissed(FullScreenAdView view)

@@ -69,8 +69,10 @@ public class SimulatedAd
         if (State != AdState.Loaded || Format == AdFormat.Banner)
             return false;
         State = AdState.Showing;
-        Network.Present(this);
-        return true;
+        if (Network.Present(this))
+            return true;
+        State = AdState.Loaded;
+        return false;
     }
 
     /// <summary>Gives the ad up; a showing one goes off screen without a closed event.</summary>
