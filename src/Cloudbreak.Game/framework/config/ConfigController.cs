@@ -33,6 +33,13 @@ public sealed class ConfigController : Singleton<ConfigController>
             Log.Warning("The configuration names no ad controller template; no ads will be shown.");
     }
 
+    /// <summary>A test hook: asks the ad facade, when one was created, for a rewarded video.</summary>
+    public void ShowRewardAdsTest()
+    {
+        if (m_adsController is not null && m_adsController.GetComponent<Ads.AdsController>() is { } ads)
+            ads.ShowRewardedVideo();
+    }
+
     /// <summary>Replaces the configuration from the stored record when it reads; any failure keeps the authored one.</summary>
     public void GetConfig()
     {

@@ -1,6 +1,9 @@
-using Cloudbreak.Engine.Diagnostics;
+using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Timing;
 using Cloudbreak.Engine.UI;
+using Cloudbreak.Game.Ads;
+using Cloudbreak.Game.Battle;
+using Cloudbreak.Game.Framework;
 
 namespace Cloudbreak.Game.UI;
 
@@ -10,6 +13,13 @@ public class ExtraLifeDialog : Dialog
     public Image? hudIcon;
     public TimerText? timerText;
     public bool m_rewardBtnClicked;
+
+    /// <summary>The watch button's label: "watch" while a video is loaded, "no videos yet" otherwise.</summary>
+    public GameObject? watchLabel;
+
+    private const string WatchKey = "watch_video_btn";
+    private const string NoVideoKey = "no_video_yet_btn";
+    private string? m_labelKey;
 
     public override void Show()
     {
@@ -24,8 +34,33 @@ public class ExtraLifeDialog : Dialog
         }
     }
 
-    /// <summary>Watch button: rewarded videos come with the ads; until then the countdown keeps running.</summary>
-    public void Revive() => Log.Info("Rewarded videos are not available yet; the extra-life offer runs on.");
+    /// <summary>
+    /// Watch button: with a video loaded, the countdown stops and the video plays for a revive; the reward closes
+    /// this offer and gives the extra life. Without a video nothing happens and the countdown runs on.
+    /// </summary>
+    public void Revive()
+    {
+        if (!IsVideoReady())
+            return;
+        m_rewardBtnClicked = true;
+        timerText?.Stop();
+        var ads = AdsController.Ins;
+        if (ads.rewardedCallback is { } callback)
+            callback.rewardType = RewardType.REVIVE;
+        ads.ShowRewardedVideo();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        var key = IsVideoReady() ? WatchKey : NoVideoKey;
+        if (watchLabel is null || key == m_labelKey)
+            return;
+        m_labelKey = key;
+        watchLabel.SetText(LocalizeBase.GetLocalizedString(key));
+    }
+
+    private static bool IsVideoReady() => AdsController.HasInstance && AdsController.Ins.IsRewardedVideoAvaiable();
 
     /// <summary>The offer runs out: normal speed, and the mission is lost.</summary>
     public void TimeOut()
@@ -37,10 +72,12 @@ public class ExtraLifeDialog : Dialog
     public override void OnDialogCompleteClosed()
     {
         base.OnDialogCompleteClosed();
-        if (!m_rewardBtnClicked)
+        // Closed by the back key rather than by the countdown (which has opened the failure already), or after a
+        // video that was not watched to its end: the offer is declined, and without it the battle would be left
+        // with a dead plane and nothing on screen.
+        var revived = m_rewardBtnClicked && (!GameManager.HasInstance || GameManager.Ins.gameState != GameState.Gameover);
+        if (!revived)
         {
-            // Closed by the back key, not by the countdown (which has opened the failure already): the offer is
-            // declined, and without it the battle would be left with a dead plane and nothing on screen.
             if (DialogController.HasInstance && !DialogController.Ins.IsDialogShowing())
                 TimeOut();
             return;

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Input;
+using Cloudbreak.Engine.Rendering;
+using Cloudbreak.Engine.Timing;
+using Cloudbreak.Engine.UI;
+
+namespace Cloudbreak.Game.Ads.Sdk;
+
+/// <summary>
+/// An interstitial or a rewarded video on screen: a card over a dark veil that takes every press, with the game
+/// paused beneath it (time scale 0, the scale found before put back on closing; a scale someone else sets meanwhile
+/// becomes the one put back). An interstitial can be closed after its close delay; a video runs its progress bar
+/// and pays its reward once watched to the end, and can be skipped before, without reward. Escape closes it
+/// whenever its close button could.
+/// </summary>
+public sealed class FullScreenAdView : Behaviour
+{
+    private const int SortingOrder = 32000;
+
+    private SimulatedAd? _ad;
+    private AdNetwork? _network;
+    private float _restoreScale = 1f;
+    private bool _closed;
+    private Text? _status;
+    private Image? _progress;
+    private GameObject? _closeButton;
+    private Text? _closeLabel;
+
+    public SimulatedAd Ad => _ad!;
+
+    /// <summary>Real seconds on screen.</summary>
+    public float Elapsed { get; private set; }
+
+    /// <summary>Whether the video has been watched to its end.</summary>
+    public bool Completed { get; private set; }
+
+    public bool IsVideo => _ad?.Format == AdFormat.RewardedVideo;
+
+    public bool CanClose => IsVideo || Elapsed >= _network!.Settings.interstitialCloseDelay;
+
+    internal static FullScreenAdView Create(AdNetwork network, SimulatedAd ad)
+    {
+        var video = ad.Format == AdFormat.RewardedVideo;
+        var root = AdUi.Root(network.Runtime, video ? "Sponsored video" : "Sponsored", SortingOrder);
+        AdUi.Image(AdUi.Fill(root, "Veil"), null, new Color(0.02f, 0.04f, 0.1f, 0.92f), raycast: true);
+        var card = AdUi.Centered(root, "Card", Vector2.Zero, new Vector2(480f, 640f));
+        AdUi.Image(card, "sprites/ui/panel", Color.White);
+        var cardGo = card.GameObject;
+        AdUi.Text(AdUi.Child(cardGo, "Badge", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(-48f, 34f)),
+            AdTexts.Get("ad_sponsored_txt", "SPONSORED"), 26f, new Color(1f, 0.89f, 0.6f));
+        var art = AdUi.Centered(cardGo, "Art", new Vector2(0f, 110f), new Vector2(200f, 200f));
+        AdUi.Image(art, video ? "sprites/ui/button_round" : "sprites/ui/logo", Color.White).preserveAspect = true;
+        AdUi.Text(AdUi.Centered(cardGo, "Pitch", new Vector2(0f, -60f), new Vector2(420f, 110f)),
+            video ? AdTexts.Get("ad_video_txt", "Cloudbreak Air Show\nFly with the aces!") : AdTexts.Get("ad_interstitial_txt", "Cloudbreak Air Show\nTickets on sale now!"),
+            28f, Color.White);
+
+        var view = root.AddComponent<FullScreenAdView>();
+        view._ad = ad;
+        view._network = network;
+        view._status = AdUi.Text(AdUi.Centered(cardGo, "Status", new Vector2(0f, -150f), new Vector2(420f, 40f)), "", 22f, new Color(0.81f, 0.89f, 1f));
+        if (video)
+        {
+            var bar = AdUi.Centered(cardGo, "Progress", new Vector2(0f, -195f), new Vector2(400f, 26f));
+            AdUi.Image(bar, "sprites/ui/bar_back", Color.White);
+            view._progress = AdUi.Image(AdUi.Fill(bar.GameObject, "Fill", new Vector2(3f, 3f)), "sprites/ui/bar_fill", Color.White);
+            view._progress.imageType = ImageType.Filled;
+            view._progress.fillMethod = FillMethod.Horizontal;
+            view._progress.fillAmount = 0f;
+        }
+        var (button, label) = AdUi.Button(cardGo, "Close", new Vector2(0f, -260f), new Vector2(240f, 64f), "", view.Close);
+        view._closeButton = button.GameObject;
+        view._closeLabel = label;
+
+        view._restoreScale = Time.TimeScale;
+        Time.TimeScale = 0f;
+        ad.Opened();
+        view.Refresh();
+        return view;
+    }
+
+    protected override void Update()
+    {
+        HoldPause();
+        if (_closed)
+            return;
+        Elapsed += Time.UnscaledDeltaTime;
+        if (IsVideo && !Completed && Elapsed >= _network!.Settings.videoSeconds)
+        {
+            Completed = true;
+            _ad!.Rewarded(new AdReward(_network.Settings.rewardType, _network.Settings.rewardAmount));
+        }
+        Refresh();
+        if (InputState.GetKeyDown(Key.Escape) && CanClose)
+            Close();
+    }
+
+    protected override void LateUpdate() => HoldPause();
+
+    /// <summary>The player closes the ad (the close or skip button, or Escape); does nothing before it can be closed.</summary>
+    public void Close()
+    {
+        if (_closed || !CanClose)
+            return;
+        Dismiss(quietly: false);
+    }
+
+    /// <summary>Takes the ad off screen: with its closed event, or quietly when the ad itself was given up.</summary>
+    internal void Dismiss(bool quietly)
+    {
+        if (_closed)
+            return;
+        _closed = true;
+        Time.TimeScale = _restoreScale;
+        _ad!.Closed(quietly);
+        _network!.Dismissed(this);
+        Destroy(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        // Gone with the runtime while still up: the network reports it like a screen torn down.
+        if (!_closed)
+        {
+            _closed = true;
+            _ad?.Closed(quietly: true);
+            _network?.Dismissed(this);
+        }
+    }
+
+    private void HoldPause()
+    {
+        if (_closed || Time.TimeScale == 0f)
+            return;
+        _restoreScale = Time.TimeScale;
+        Time.TimeScale = 0f;
+    }
+
+    private void Refresh()
+    {
+        var settings = _network!.Settings;
+        if (IsVideo)
+        {
+            _progress!.fillAmount = Math.Clamp(Elapsed / settings.videoSeconds, 0f, 1f);
+            var left = (int)MathF.Ceiling(settings.videoSeconds - Elapsed);
+            _status!.text = Completed
+                ? AdTexts.Get("ad_reward_earned_txt", "Reward earned!")
+                : AdTexts.Format("ad_reward_in_txt", "Reward in {0} s", left);
+            _closeLabel!.text = Completed ? AdTexts.Get("ad_close_btn", "CLOSE") : AdTexts.Get("ad_skip_btn", "SKIP (NO REWARD)");
+            return;
+        }
+        var wait = (int)MathF.Ceiling(settings.interstitialCloseDelay - Elapsed);
+        _status!.text = CanClose ? "" : AdTexts.Format("ad_close_in_txt", "You can close this in {0}", wait);
+        _closeLabel!.text = AdTexts.Get("ad_close_btn", "CLOSE");
+        _closeButton!.SetActive(CanClose);
+    }
+}
