@@ -10,7 +10,7 @@ using Cloudbreak.Game.Framework;
 
 namespace Cloudbreak.Tests.Menus;
 
-/// <summary>The shipped scenes with a fresh store and language, played headless, with mouse and key presses.</summary>
+/// <summary>The shipped scenes with a fresh store (ads switched off) and language, played headless, with mouse and key presses.</summary>
 public sealed class MenuScenes : IDisposable
 {
     private readonly TestRuntime _t;
@@ -18,6 +18,8 @@ public sealed class MenuScenes : IDisposable
     public MenuScenes()
     {
         PlatformStore.UseMemoryOnly();
+        // Interstitials would cover the dialogs these tests press through; the ads have their own tests.
+        CUtils.SetRemoveAds(true);
         Locale.Reset();
         Time.TimeScale = 1f;
         Camera.ScreenSize = new Vector2(540, 960);
