@@ -147,6 +147,22 @@ public sealed class BackdropArt : IArtSet
                 break;
         }
         k.Outline(shape, Alpha(Dark(Palette.Sand, 0.5f), 0.35f), 1);
+        FadeEdges(c, w, h, 36f);
+    }
+
+    /// <summary>Fades the picture out towards the canvas edges, so no halo ends in a straight cut.</summary>
+    private static void FadeEdges(SKCanvas c, int w, int h, float margin)
+    {
+        c.Save();
+        c.ResetMatrix();
+        SKColor[] ramp = [SKColors.Transparent, SKColors.White, SKColors.White, SKColors.Transparent];
+        using (var across = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(w, 0), ramp, [0f, margin / w, 1f - (margin / w), 1f], SKShaderTileMode.Clamp))
+        using (var paint = new SKPaint { Shader = across, BlendMode = SKBlendMode.DstIn })
+            c.DrawRect(0, 0, w, h, paint);
+        using (var down = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, h), ramp, [0f, margin / h, 1f - (margin / h), 1f], SKShaderTileMode.Clamp))
+        using (var paint = new SKPaint { Shader = down, BlendMode = SKBlendMode.DstIn })
+            c.DrawRect(0, 0, w, h, paint);
+        c.Restore();
     }
 
     /// <summary>Tree crowns: many small shaded discs, darker below and to the left of each.</summary>
