@@ -208,16 +208,6 @@ public class Dropdown : Selectable, IPointerClickHandler
         Value = index;
     }
 
-    private static RectTransform Child(GameObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta)
-    {
-        var go = parent.Runtime.CreateObject(name);
-        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        var rt = go.AddComponent<RectTransform>();
-        rt.anchorMin = anchorMin;
-        rt.anchorMax = anchorMax;
-        rt.pivot = pivot;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = sizeDelta;
-        return rt;
-    }
+    private static RectTransform Child(GameObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta) =>
+        RectTransform.CreateChild(parent, name, anchorMin, anchorMax, pivot, position, sizeDelta);
 }

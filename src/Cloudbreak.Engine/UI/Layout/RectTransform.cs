@@ -22,6 +22,20 @@ public enum Axis : byte
 /// </summary>
 public sealed class RectTransform : Component
 {
+    /// <summary>A new child object of <paramref name="parent"/> carrying a rectangle with the given anchors, pivot, position and size.</summary>
+    public static RectTransform CreateChild(GameObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta)
+    {
+        var go = parent.Runtime.CreateObject(name);
+        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        var rt = go.AddComponent<RectTransform>();
+        rt.anchorMin = anchorMin;
+        rt.anchorMax = anchorMax;
+        rt.pivot = pivot;
+        rt.anchoredPosition = position;
+        rt.sizeDelta = sizeDelta;
+        return rt;
+    }
+
     public Vector2 anchorMin = new(0.5f, 0.5f);
     public Vector2 anchorMax = new(0.5f, 0.5f);
     public Vector2 pivot = new(0.5f, 0.5f);

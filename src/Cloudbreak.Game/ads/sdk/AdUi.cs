@@ -16,18 +16,8 @@ internal static class AdUi
         return root;
     }
 
-    public static RectTransform Child(GameObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta)
-    {
-        var go = parent.Runtime.CreateObject(name);
-        go.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        var rt = go.AddComponent<RectTransform>();
-        rt.anchorMin = anchorMin;
-        rt.anchorMax = anchorMax;
-        rt.pivot = pivot;
-        rt.anchoredPosition = position;
-        rt.sizeDelta = sizeDelta;
-        return rt;
-    }
+    public static RectTransform Child(GameObject parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 sizeDelta) =>
+        RectTransform.CreateChild(parent, name, anchorMin, anchorMax, pivot, position, sizeDelta);
 
     public static RectTransform Fill(GameObject parent, string name, Vector2 margin = default) =>
         Child(parent, name, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, -2f * margin);
