@@ -1,3 +1,4 @@
+using Cloudbreak.GeneratorKit;
 using Cloudbreak.ArtGen.Output;
 using Cloudbreak.ArtGen.Preview;
 
@@ -20,49 +21,14 @@ public static class ArtGenCommand
 
     public static int Run(string[] args)
     {
-        string? outDir = null;
-        string? previewDir = null;
-        HashSet<string>? only = null;
-        for (var i = 0; i < args.Length; i++)
-        {
-            switch (args[i])
-            {
-                case "--out" when i + 1 < args.Length:
-                    outDir = args[++i];
-                    break;
-                case "--preview" when i + 1 < args.Length:
-                    previewDir = args[++i];
-                    break;
-                case "--only" when i + 1 < args.Length:
-                    only = [.. args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)];
-                    break;
-                case "--help" or "-h":
-                    Console.WriteLine(Usage);
-                    return 0;
-                default:
-                    Console.Error.WriteLine($"unknown or incomplete argument '{args[i]}'");
-                    Console.Error.WriteLine(Usage);
-                    return 2;
-            }
-        }
-
-        if (only is not null)
-        {
-            var known = ArtCatalog.All.Select(s => s.Folder).ToHashSet();
-            var unknown = only.Where(f => !known.Contains(f)).ToList();
-            if (unknown.Count > 0)
-            {
-                Console.Error.WriteLine($"--only: no sprite set for folder(s) {string.Join(", ", unknown)}; known: {string.Join(", ", known)}");
-                return 2;
-            }
-        }
-
-        outDir ??= DefaultSpritesFolder();
+        var options = GeneratorOptions.Parse(args, Usage, ArtCatalog.All.Select(s => s.Folder).ToHashSet(), "sprite set", out var exitCode, "preview");
+        if (options is null)
+            return exitCode;
+        var only = options.Only;
+        var previewDir = options.Extra.GetValueOrDefault("preview");
+        var outDir = options.ResolveOutDir("sprites");
         if (outDir is null)
-        {
-            Console.Error.WriteLine("cannot find the repository's content folder (content/project.json) above the working folder; pass --out DIR");
             return 2;
-        }
 
         var output = new SpriteOutput(outDir);
         foreach (var set in ArtCatalog.All)
@@ -85,22 +51,5 @@ public static class ArtGenCommand
             Console.WriteLine($"previews in {Path.GetFullPath(previewDir)}");
         }
         return 0;
-    }
-
-    /// <summary>
-    /// content/sprites of the first folder holding content/project.json at or above the working folder,
-    /// else at or above the program's own folder.
-    /// </summary>
-    private static string? DefaultSpritesFolder()
-    {
-        foreach (var start in new[] { Environment.CurrentDirectory, AppContext.BaseDirectory })
-        {
-            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-            {
-                if (File.Exists(Path.Combine(dir.FullName, "content", "project.json")))
-                    return Path.Combine(dir.FullName, "content", "sprites");
-            }
-        }
-        return null;
     }
 }

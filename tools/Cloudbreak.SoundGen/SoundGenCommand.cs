@@ -1,3 +1,4 @@
+using Cloudbreak.GeneratorKit;
 using System.Globalization;
 using Cloudbreak.SoundGen.Output;
 using Cloudbreak.SoundGen.Synth;
@@ -19,45 +20,13 @@ public static class SoundGenCommand
 
     public static int Run(string[] args)
     {
-        string? outDir = null;
-        HashSet<string>? only = null;
-        for (var i = 0; i < args.Length; i++)
-        {
-            switch (args[i])
-            {
-                case "--out" when i + 1 < args.Length:
-                    outDir = args[++i];
-                    break;
-                case "--only" when i + 1 < args.Length:
-                    only = [.. args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)];
-                    break;
-                case "--help" or "-h":
-                    Console.WriteLine(Usage);
-                    return 0;
-                default:
-                    Console.Error.WriteLine($"unknown or incomplete argument '{args[i]}'");
-                    Console.Error.WriteLine(Usage);
-                    return 2;
-            }
-        }
-
-        if (only is not null)
-        {
-            var known = SoundCatalog.All.Select(c => c.Folder).ToHashSet();
-            var unknown = only.Where(f => !known.Contains(f)).ToList();
-            if (unknown.Count > 0)
-            {
-                Console.Error.WriteLine($"--only: no clips in folder(s) {string.Join(", ", unknown)}; known: {string.Join(", ", known)}");
-                return 2;
-            }
-        }
-
-        outDir ??= DefaultAudioFolder();
+        var options = GeneratorOptions.Parse(args, Usage, SoundCatalog.All.Select(c => c.Folder).ToHashSet(), "clips", out var exitCode);
+        if (options is null)
+            return exitCode;
+        var only = options.Only;
+        var outDir = options.ResolveOutDir("audio");
         if (outDir is null)
-        {
-            Console.Error.WriteLine("cannot find the repository's content folder (content/project.json) above the working folder; pass --out DIR");
             return 2;
-        }
 
         var clips = SoundCatalog.All.Where(c => only is null || only.Contains(c.Folder)).ToList();
         var written = new (SoundClip Clip, short[] Samples)[clips.Count];
@@ -86,21 +55,4 @@ public static class SoundGenCommand
     private static double Rms(short[] s) => s.Length == 0 ? 0 : Math.Sqrt(s.Average(v => (double)v * v)) / short.MaxValue;
 
     private static double Db(double level) => level > 0 ? 20 * Math.Log10(level) : double.NegativeInfinity;
-
-    /// <summary>
-    /// content/audio of the first folder holding content/project.json at or above the working folder,
-    /// else at or above the program's own folder.
-    /// </summary>
-    private static string? DefaultAudioFolder()
-    {
-        foreach (var start in new[] { Environment.CurrentDirectory, AppContext.BaseDirectory })
-        {
-            for (var dir = new DirectoryInfo(start); dir is not null; dir = dir.Parent)
-            {
-                if (File.Exists(Path.Combine(dir.FullName, "content", "project.json")))
-                    return Path.Combine(dir.FullName, "content", "audio");
-            }
-        }
-        return null;
-    }
 }
