@@ -126,7 +126,7 @@ internal sealed class Lifecycle
             foreach (var b in _startBatch)
             {
                 b.StartQueued = false;
-                if (!b.IsLive || b.Started)
+                if (!b.IsLive || b.Started || InDestroyedTree(b))
                     continue;
                 b.Started = true;
                 Guard(b, "Start", static x => x.CallStart());
@@ -134,6 +134,16 @@ internal sealed class Lifecycle
                     Register(b);
             }
         }
+    }
+
+    // An object marked for destruction (itself or an ancestor) is gone at the end of the frame: its
+    // behaviours that have not started yet never start, as a duplicate destroyed in Awake expects.
+    private static bool InDestroyedTree(Behaviour b)
+    {
+        for (var t = b.GameObject.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.IsDestroyPending)
+                return true;
+        return false;
     }
 
     public void Unregister(Behaviour b)

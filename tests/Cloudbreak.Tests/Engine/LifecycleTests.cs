@@ -60,6 +60,19 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void An_object_destroyed_before_its_first_frame_never_starts_nor_updates()
+    {
+        using var t = new TestRuntime(frameSeconds: 0.02f);
+        var parent = new GameObject("p");
+        var child = new GameObject("c");
+        child.Transform.SetParent(parent.Transform);
+        child.AddComponent<Recorder>().label = "c";
+        EngineObject.Destroy(parent); // as a duplicate manager does in its Awake
+        t.Step();
+        Assert.Equal(["r.Awake", "r.OnEnable", "c.OnDisable", "c.OnDestroy"], Recorder.Events); // the label is set after Awake
+    }
+
+    [Fact]
     public void Inactive_objects_wake_only_when_activated_and_start_only_once()
     {
         using var t = new TestRuntime();
