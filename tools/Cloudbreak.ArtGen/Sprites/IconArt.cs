@@ -11,6 +11,9 @@ public sealed class IconArt
 {
     public const int Size = 64;
 
+    /// <summary>The mission map's gift button, drawn large because it is shown large.</summary>
+    public const int GiftSize = 128;
+
     private static readonly SKColor IconWhite = Hex("#f4f8ff");
 
     public void Draw(SpriteOutput output)
@@ -92,6 +95,8 @@ public sealed class IconArt
             k.Fill(hole, Palette.Ink);
         });
         Icon(output, "icon_close", k => Sym(k, Glyphs.Cross(22, 11), IconWhite));
+        Icon(output, "icon_plus", k => Sym(k, Glyphs.Plus(20, 12), Hex("#7dff6a")));
+        output.Draw("ui/gift_box", GiftSize, GiftSize, c => GiftBox(Kit.Centred(c, GiftSize, GiftSize)));
         Icon(output, "star_full", k => Star(k, true));
         Icon(output, "star_empty", k => Star(k, false));
     }
@@ -103,6 +108,41 @@ public sealed class IconArt
     {
         Token.Symbol(k, glyph, color, 3);
         glyph.Dispose();
+    }
+
+    // A wrapped present: red box and lid, a gold ribbon across both, a bow on top; lit from the upper right.
+    private static void GiftBox(Kit k)
+    {
+        using var box = Rect(-40, -6, 40, 50, 5);
+        using var lid = Rect(-47, -24, 47, -4, 5);
+        using var loopLeft = Ellipse(-15, -36, 16, 11);
+        using var loopRight = Ellipse(15, -36, 16, 11);
+        using var knot = Circle(0, -30, 9);
+        foreach (var part in new[] { loopLeft, loopRight })
+        {
+            using var stroke = Stroked(part, 6);
+            k.Fill(stroke, Palette.Ink);
+        }
+        foreach (var part in new[] { box, lid })
+        {
+            using var stroke = Stroked(part, 6);
+            k.Fill(stroke, Palette.Ink);
+        }
+        k.Part(loopLeft, Palette.Gold, 2.5f, 1.6f);
+        k.Part(loopRight, Palette.Gold, 2.5f, 1.6f);
+        using (var holeLeft = Ellipse(-15, -36, 7, 4))
+            k.Fill(holeLeft, Palette.GoldDeep);
+        using (var holeRight = Ellipse(15, -36, 7, 4))
+            k.Fill(holeRight, Palette.GoldDeep);
+        k.Part(box, Palette.RedDark, 3, 1.6f, 0.35f);
+        k.Part(lid, Palette.Red, 3, 1.6f, 0.35f);
+        using var ribbonBox = Rect(-9, -6, 9, 50);
+        using var ribbonLid = Rect(-9, -24, 9, -4);
+        k.Inside(box, () => k.Part(ribbonBox, Palette.Gold, 1.5f, 1.2f));
+        k.Inside(lid, () => k.Part(ribbonLid, Palette.Gold, 1.5f, 1.2f));
+        k.Part(knot, Palette.Gold, 2, 1.6f);
+        using var glint = Ellipse(30, -18, 6, 2.5f);
+        k.Fill(glint, Alpha(SKColors.White, 0.6f));
     }
 
     private static void Star(Kit k, bool full)

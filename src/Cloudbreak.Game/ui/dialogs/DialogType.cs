@@ -21,4 +21,5 @@ public enum DialogType
     Message = 15,
     Info = 16,
     Gdpr = 17,
+    Store = 18,
 }

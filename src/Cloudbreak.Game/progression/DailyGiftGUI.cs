@@ -1,0 +1,100 @@
+using System.Globalization;
+using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Mathx;
+using Cloudbreak.Engine.Rendering;
+using Cloudbreak.Game.Framework;
+using Cloudbreak.Game.UI;
+
+namespace Cloudbreak.Game.Progression;
+
+/// <summary>
+/// The daily gift button: once every <see cref="RepeatingAction.repeatRateSeconds"/> after the last gift was
+/// taken, a press grants either the configured coins or the configured energy (even odds) and announces it on
+/// the card pop-up. Until then <see cref="timer"/> shows the time left; an early press does nothing.
+/// </summary>
+public class DailyGiftGUI : RepeatingAction
+{
+    public const float CardSeconds = 3f;
+
+    /// <summary>Holder of the countdown, shown while the gift is not available.</summary>
+    public GameObject? timer;
+
+    public TimerText? timerText;
+    public Sprite? coinIcon;
+    public Sprite? energyIcon;
+
+    /// <summary>Whether a press would grant the gift now, as of the last check (drives the button's pulse).</summary>
+    public bool IsGiftDue { get; private set; }
+
+    protected override void Start()
+    {
+        base.Start();
+        var language = Locale.LanguageName(Prefs.language);
+        if (Locale.CurrentLanguage != language)
+            Locale.CurrentLanguage = language;
+        timerText?.onCountDownComplete.AddListener(OnCountDownComplete);
+    }
+
+    /// <summary>Shows the countdown to the next gift, or hides it when the gift is due. Grants nothing.</summary>
+    public override void UpdateAction()
+    {
+        // A clock set back past the last gift would otherwise hold the gift back for as long as it was set
+        // back: the wait starts again from now instead, never longer than one interval.
+        if (CUtils.GetActionDeltaTime(actionName) < 0)
+            CUtils.SetActionTime(actionName);
+        IsGiftDue = CUtils.IsActionAvailable(actionName, repeatRateSeconds, true);
+        if (IsGiftDue)
+        {
+            timer?.SetActive(false);
+            return;
+        }
+        timer?.SetActive(true);
+        if (timerText is null)
+            return;
+        timerText.Stop();
+        timerText.SetTime((float)Math.Truncate(repeatRateSeconds - CUtils.GetActionDeltaTime(actionName)));
+        timerText.Run(false);
+    }
+
+    /// <summary>The gift button's press.</summary>
+    public void OpenGift()
+    {
+        if (!CUtils.IsActionAvailable(actionName, repeatRateSeconds, true))
+            return;
+        if (DialogController.Ins.GetDialog(DialogType.CardPopup) is not CardPopupDialog popup)
+        {
+            // Without the card nothing could tell the player, so the gift waits.
+            return;
+        }
+        var config = ConfigController.Ins.config;
+        var giftCoins = config?.giftCoins ?? 0;
+        var giftEnergy = config?.giftEnergy ?? 0;
+        if (Rng.Range(0f, 1f) <= 0.5f)
+        {
+            popup.Init(CardSeconds, coinIcon, Message(giftCoins, "coins_txt"));
+            Prefs.coins += giftCoins;
+        }
+        else
+        {
+            popup.Init(CardSeconds, energyIcon, Message(giftEnergy, "energy_txt"));
+            Prefs.energy += giftEnergy;
+        }
+        DialogController.Ins.ShowDialog(popup, DialogShow.REPLACE_CURRENT);
+        CUtils.SetActionTime(actionName);
+        UpdateAction();
+    }
+
+    /// <summary>The countdown reached zero: the gift is due unless game time ran ahead of the clock.</summary>
+    public void OnCountDownComplete()
+    {
+        timer?.SetActive(false);
+        if (CUtils.IsActionAvailable(actionName, repeatRateSeconds, true))
+            IsGiftDue = true;
+        else
+            UpdateAction();
+    }
+
+    /// <summary>"You got 1,000 coins": the localized lead, the amount with digit grouping, the localized unit.</summary>
+    public static string Message(int amount, string unitKey) =>
+        LocalizeBase.GetLocalizedString("you_got_txt") + " " + amount.ToString("n0", CultureInfo.CurrentCulture) + " " + LocalizeBase.GetLocalizedString(unitKey);
+}

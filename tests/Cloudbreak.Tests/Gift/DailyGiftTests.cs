@@ -1,0 +1,92 @@
+using Cloudbreak.Engine.Timing;
+using Cloudbreak.Engine.UI;
+using Cloudbreak.Game.Framework;
+using Cloudbreak.Game.Progression;
+using Cloudbreak.Game.UI;
+using Cloudbreak.Tests.Menus;
+using Xunit;
+
+namespace Cloudbreak.Tests.Gift;
+
+/// <summary>The gift button of the shipped mission map, with the clock driven by hand.</summary>
+public sealed class DailyGiftTests : IDisposable
+{
+    private const int MapScene = 4;
+    private readonly MenuScenes _menus = new();
+
+    private static ManualClock Clock => (ManualClock)Engine.Timing.Clock.Current;
+
+    private DailyGiftGUI Gift => _menus.Find<DailyGiftGUI>();
+
+    public void Dispose() => _menus.Dispose();
+
+    [Fact]
+    public void A_due_gift_grants_coins_or_energy_once_and_then_counts_down_a_full_day()
+    {
+        _menus.Load(MapScene);
+        var config = ConfigController.Ins.config!;
+        Assert.True(Gift.IsGiftDue);
+        Assert.False(Gift.timer!.ActiveSelf);
+        var (coins, energy) = (Game.Framework.Prefs.coins, Game.Framework.Prefs.energy);
+
+        _menus.Click(Gift);
+        _menus.Step();
+
+        var card = _menus.Find<CardPopupDialog>();
+        var text = card.message!.GetComponent<Text>()!.text;
+        if (Game.Framework.Prefs.coins != coins)
+        {
+            Assert.Equal((coins + config.giftCoins, energy), (Game.Framework.Prefs.coins, Game.Framework.Prefs.energy));
+            Assert.Equal($"You got {config.giftCoins:n0} coins", text);
+        }
+        else
+        {
+            Assert.Equal((coins, energy + config.giftEnergy), (Game.Framework.Prefs.coins, Game.Framework.Prefs.energy));
+            Assert.Equal($"You got {config.giftEnergy:n0} energy", text);
+        }
+        Assert.False(Gift.IsGiftDue);
+        Assert.True(Gift.timer!.ActiveSelf);
+        Assert.Equal(Gift.repeatRateSeconds, Gift.timerText!.timeValue);
+
+        var afterFirst = (Game.Framework.Prefs.coins, Game.Framework.Prefs.energy);
+        _menus.Step(400);
+        _menus.Click(Gift);
+        Assert.Equal(afterFirst, (Game.Framework.Prefs.coins, Game.Framework.Prefs.energy));
+    }
+
+    [Fact]
+    public void The_schedule_survives_a_reload_and_a_clock_set_back_delays_the_gift_by_at_most_one_interval()
+    {
+        _menus.Load(MapScene);
+        _menus.Click(Gift);
+        var rate = Gift.repeatRateSeconds;
+
+        Clock.Advance(rate - 100);
+        _menus.Load(MapScene);
+        Assert.False(Gift.IsGiftDue);
+        Assert.Equal(100, Gift.timerText!.timeValue, 1f);
+
+        Clock.LocalNow -= TimeSpan.FromDays(5);
+        _menus.Load(MapScene);
+        Assert.False(Gift.IsGiftDue);
+        Assert.InRange(Gift.timerText!.timeValue, rate - 1, rate);
+
+        Clock.Advance(rate);
+        _menus.Load(MapScene);
+        Assert.True(Gift.IsGiftDue);
+        Assert.False(Gift.timer!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_button_pulses_only_while_the_gift_is_due()
+    {
+        _menus.Load(MapScene);
+        var button = _menus.Find<MissionsGUIManager>().giftBoxBtn!;
+        _menus.Step(20);
+        Assert.NotEqual(1f, button.Transform.LocalScale.X, 3);
+
+        _menus.Click(Gift);
+        _menus.Step(30);
+        Assert.Equal(1f, button.Transform.LocalScale.X, 3);
+    }
+}

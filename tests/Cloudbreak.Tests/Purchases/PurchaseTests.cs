@@ -1,0 +1,103 @@
+using Cloudbreak.Engine.UI;
+using Cloudbreak.Game.Progression;
+using Cloudbreak.Game.Purchases;
+using Cloudbreak.Game.UI;
+using Cloudbreak.Tests.Menus;
+using Xunit;
+
+namespace Cloudbreak.Tests.Purchases;
+
+/// <summary>The pack shop of the shipped mission map against the simulated store.</summary>
+public sealed class PurchaseTests : IDisposable
+{
+    private const int MapScene = 4;
+    private readonly MenuScenes _menus = new();
+
+    public PurchaseTests()
+    {
+        _menus.Load(MapScene);
+        _menus.Step(60);
+    }
+
+    public void Dispose() => _menus.Dispose();
+
+    private static SimulatedStore Store => IAPManager.Ins.Store!;
+
+    private IAPGridItem OpenShopRow(int index)
+    {
+        _menus.Click(_menus.Find<ButtonOpenDialog>(b => b.dialogType == DialogType.Store));
+        _menus.Step(30);
+        Assert.Empty(_menus.Errors);
+        return _menus.Find<StoreDialog>().packs!.layoutRoot!.Children[index].GameObject.GetComponent<IAPGridItem>()!;
+    }
+
+    private string MessageShown() => DialogController.Ins.current!.message!.GetComponent<Text>()!.text;
+
+    [Fact]
+    public void The_store_becomes_ready_from_the_frame_loop_and_the_rows_show_its_prices()
+    {
+        Assert.NotNull(IAPManager.Ins.controller);
+        var row = OpenShopRow(0);
+        Assert.Equal("$0.99", row.priceText!.text);
+        Assert.Equal("1,000", row.amountText!.text);
+        Assert.Equal("Pouch of coins", row.nameText!.text);
+    }
+
+    [Fact]
+    public void Buying_on_the_payment_sheet_credits_the_pack_once_and_a_second_tap_buys_nothing()
+    {
+        var coins = Game.Framework.Prefs.coins;
+        var row = OpenShopRow(0);
+        var shop = _menus.Find<StoreDialog>();
+        _menus.Click(row.buyBtn!);
+        var sheet = Store.Sheet!;
+        Assert.Equal("Buy 1,000 coins for $0.99?", sheet.question!.text);
+        Assert.Equal("Processing...", MessageShown());
+
+        shop.packs!.Purchase(IAPManager.Ins.items[0]);
+        _menus.Step();
+        Assert.True(Store.IsPurchasePending);
+
+        sheet.Buy();
+        Assert.Equal(coins, Game.Framework.Prefs.coins);
+        _menus.Step(60);
+        Assert.Equal(coins + 1000, Game.Framework.Prefs.coins);
+        Assert.Equal("You got 1,000 coins", MessageShown());
+        _menus.Step(300);
+        Assert.Equal(coins + 1000, Game.Framework.Prefs.coins);
+        Assert.True(shop.IsShowing());
+    }
+
+    [Theory]
+    [InlineData(SimulatedAnswer.Cancel, PurchaseFailureReason.Unknown, "User cancelled.")]
+    [InlineData(SimulatedAnswer.Fail, PurchaseFailureReason.PaymentDeclined, "Payment was declined.")]
+    [InlineData(SimulatedAnswer.Fail, (PurchaseFailureReason)9, "Unknown error.")]
+    public void Cancel_and_failure_credit_nothing_and_say_why(SimulatedAnswer answer, PurchaseFailureReason reason, string text)
+    {
+        Store.answer = answer;
+        Store.failureReason = reason;
+        var balances = (Game.Framework.Prefs.coins, Game.Framework.Prefs.energy);
+        _menus.Click(OpenShopRow(2).buyBtn!);
+        _menus.Step(60);
+        Assert.Equal(balances, (Game.Framework.Prefs.coins, Game.Framework.Prefs.energy));
+        Assert.Equal(text, MessageShown());
+        Assert.False(Store.IsPurchasePending);
+    }
+
+    [Fact]
+    public void The_first_pack_with_the_id_is_credited_and_an_unknown_id_credits_nothing_but_completes()
+    {
+        var manager = IAPManager.Ins;
+        manager.items =
+        [
+            new IAPItem { id = "same", type = IAPItemType.ENERGY, amount = 7 },
+            new IAPItem { id = "same", type = IAPItemType.COINS, amount = 9 },
+        ];
+        var (coins, energy) = (Game.Framework.Prefs.coins, Game.Framework.Prefs.energy);
+
+        Assert.Equal(PurchaseProcessingResult.Complete, manager.ProcessPurchase(new PurchaseEventArgs(new StoreProduct { id = "same" }, "t1")));
+        Assert.Equal(PurchaseProcessingResult.Complete, manager.ProcessPurchase(new PurchaseEventArgs(new StoreProduct { id = "other" }, "t2")));
+
+        Assert.Equal((coins, energy + 7), (Game.Framework.Prefs.coins, Game.Framework.Prefs.energy));
+    }
+}
