@@ -16,6 +16,9 @@ public class PlaneLayoutItem : Behaviour
     public Button? upgradeBtn;
     public Button? unlockBtn;
     public Text? unlockBtnText;
+
+    /// <summary>Shows the plane's level when set.</summary>
+    public Text? levelText;
     public Sprite? locked;
     public Sprite? selected;
     public Sprite? deSelect;
@@ -27,6 +30,8 @@ public class PlaneLayoutItem : Behaviour
         var t = manager?.stats?.transLevel ?? 1;
         if (hudIcon is not null)
             hudIcon.sprite = manager?.GetPlayerVersion(t - 1)?.HudIcon;
+        if (levelText is not null)
+            levelText.text = SkillLayoutItem.LevelText(manager?.stats?.level ?? 0);
         for (var i = 0; i < stars.Length && i < t; i++)
             if (stars[i] is { } star && activeStar is not null)
                 star.sprite = activeStar;
