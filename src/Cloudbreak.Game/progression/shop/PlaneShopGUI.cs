@@ -42,9 +42,9 @@ public class PlaneShopGUI : TabContent
             Helper.AssignToRoot(layoutRoot, row.Transform, Vector2.One, Vector2.Zero);
             row.UpdateUI(item);
             var rowItem = item;
-            Rewire(row.upgradeBtn, () => UpgradeEvent(rowItem));
-            Rewire(row.unlockBtn, () => UnlockEvent(rowItem));
-            Rewire(row.hudButton, () => SelectEvent(rowItem));
+            ButtonListener.Replace(row.upgradeBtn, () => UpgradeEvent(rowItem));
+            ButtonListener.Replace(row.unlockBtn, () => UnlockEvent(rowItem));
+            ButtonListener.Replace(row.hudButton, () => SelectEvent(rowItem));
         }
         snapScrollRect?.Init(m_items.Count);
     }
@@ -84,13 +84,5 @@ public class PlaneShopGUI : TabContent
             return;
         dialog.ShopItem = item;
         DialogController.Ins.ShowDialog(dialog, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
-    }
-
-    private static void Rewire(Engine.UI.Button? button, Action listener)
-    {
-        if (button is null)
-            return;
-        button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(listener);
     }
 }

@@ -49,8 +49,8 @@ public class SkillShopGUI : TabContent
             Helper.AssignToRoot(layoutRoot, row.Transform, Vector2.One, Vector2.Zero);
             row.UpdateUI(item);
             var rowItem = item;
-            Rewire(row.upgradeBtn, () => UpgradeEvent(rowItem));
-            Rewire(row.unlockBtn, () => UnlockEvent(rowItem));
+            ButtonListener.Replace(row.upgradeBtn, () => UpgradeEvent(rowItem));
+            ButtonListener.Replace(row.unlockBtn, () => UnlockEvent(rowItem));
         }
         snapScrollRect?.Init(m_items.Count);
     }
@@ -101,13 +101,5 @@ public class SkillShopGUI : TabContent
     {
         if (DialogController.HasInstance)
             DialogController.Ins.ShowDialog(DialogType.OutOfEnergy, DialogShow.REPLACE_CURRENT);
-    }
-
-    private static void Rewire(Engine.UI.Button? button, Action listener)
-    {
-        if (button is null)
-            return;
-        button.onClick.RemoveAllListeners();
-        button.onClick.AddListener(listener);
     }
 }
