@@ -1,4 +1,6 @@
 using Cloudbreak.Engine.Content;
+using Cloudbreak.Game.Battle;
+using Cloudbreak.Game.Framework;
 
 namespace Cloudbreak.Game.Progression;
 
@@ -8,4 +10,10 @@ public class ShopItem
     public TemplateAsset? player;
     public int price;
     public string id = "";
+
+    /// <summary>The plane's authored stat block and forms, read from its template without creating the plane.</summary>
+    public PlayerVersionsManager? PlayerManager => TemplatePreviews.Get<PlayerVersionsManager>(player);
+
+    /// <summary>The plane's shared stat block; null when the template has none.</summary>
+    public PlayerStats? Stats => PlayerManager?.stats;
 }

@@ -15,6 +15,9 @@ public class SkillsManager : Singleton<SkillsManager>
     private static readonly Key[] TriggerKeys =
         [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9];
 
+    /// <summary>Where <see cref="skills"/> come from when none are authored on the object.</summary>
+    public SkillCatalogue? catalogue;
+
     /// <summary>The catalogue, in order.</summary>
     public SkillItem?[] skills = [];
 
@@ -23,6 +26,15 @@ public class SkillsManager : Singleton<SkillsManager>
     /// <summary>The instances of the current battle, in catalogue order.</summary>
     [Engine.Content.NotContent]
     public List<SkillBase> activeSkills => m_activeSkills;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (IsDestroyPending || GameObject.IsDestroyPending)
+            return;
+        if (skills.Length == 0 && catalogue is not null)
+            skills = catalogue.skills;
+    }
 
     /// <summary>Unlocks every skill of the catalogue of the running scene (developer option and tests).</summary>
     public static void UnlockAll()

@@ -32,6 +32,7 @@ public sealed class DialogContentTests : IDisposable
         Assert.Equal("templates/ui/menus/quit_game_dialog", templates[(int)DialogType.QuitGame]!.Path);
         Assert.Equal("templates/ui/menus/settings_dialog", templates[(int)DialogType.Settings]!.Path);
         Assert.Equal("templates/ui/dialogs/pause", templates[(int)DialogType.Pause]!.Path);
+        Assert.Equal("templates/ui/shop/plane_upgrade_dialog", templates[(int)DialogType.PlaneUpgrade]!.Path);
         Assert.Equal("templates/ui/dialogs/out_of_coins", templates[(int)DialogType.OutOfCoins]!.Path);
         Assert.Equal("templates/ui/dialogs/out_of_energy", templates[(int)DialogType.OutOfEnergy]!.Path);
         Assert.Equal("templates/ui/dialogs/card_popup", templates[(int)DialogType.CardPopup]!.Path);
@@ -40,7 +41,7 @@ public sealed class DialogContentTests : IDisposable
         Assert.Equal("templates/ui/dialogs/extra_life", templates[(int)DialogType.ExtraLife]!.Path);
         Assert.Equal("templates/ui/store/message", templates[(int)DialogType.Message]!.Path);
         Assert.Equal("templates/ui/store/store_dialog", templates[(int)DialogType.Store]!.Path);
-        Assert.All(templates.Where((_, i) => i >= 2 && i is not ((int)DialogType.Message or (int)DialogType.Store or (int)DialogType.QuitGame or (int)DialogType.Settings or (int)DialogType.Pause or (int)DialogType.OutOfCoins or (int)DialogType.OutOfEnergy or (int)DialogType.CardPopup) && i is < (int)DialogType.MissionFailed or > (int)DialogType.ExtraLife), Assert.Null);
+        Assert.All(templates.Where((_, i) => i >= 2 && i is not ((int)DialogType.Message or (int)DialogType.Store or (int)DialogType.QuitGame or (int)DialogType.Settings or (int)DialogType.Pause or (int)DialogType.PlaneUpgrade or (int)DialogType.OutOfCoins or (int)DialogType.OutOfEnergy or (int)DialogType.CardPopup) && i is < (int)DialogType.MissionFailed or > (int)DialogType.ExtraLife), Assert.Null);
         Assert.IsType<YesNoDialog>(_s.Controller.GetDialog(DialogType.YesNo));
         Assert.IsType<OkDialog>(_s.Controller.GetDialog(DialogType.Ok));
     }

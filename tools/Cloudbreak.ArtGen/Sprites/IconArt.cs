@@ -97,6 +97,8 @@ public sealed class IconArt
         Icon(output, "icon_close", k => Sym(k, Glyphs.Cross(22, 11), IconWhite));
         Icon(output, "icon_plus", k => Sym(k, Glyphs.Plus(20, 12), Hex("#7dff6a")));
         output.Draw("ui/gift_box", GiftSize, GiftSize, c => GiftBox(Kit.Centred(c, GiftSize, GiftSize)));
+        Icon(output, "icon_selected", k => Badge(k, true));
+        Icon(output, "icon_unselected", k => Badge(k, false));
         Icon(output, "star_full", k => Star(k, true));
         Icon(output, "star_empty", k => Star(k, false));
     }
@@ -143,6 +145,27 @@ public sealed class IconArt
         k.Part(knot, Palette.Gold, 2, 1.6f);
         using var glint = Ellipse(30, -18, 6, 2.5f);
         k.Fill(glint, Alpha(SKColors.White, 0.6f));
+    }
+
+    /// <summary>A round badge: green with a white tick for the plane being flown, dark and empty for the others.</summary>
+    private static void Badge(Kit k, bool ticked)
+    {
+        using var disc = Circle(0, 0, 24);
+        using var rim = Stroked(disc, 6);
+        using var outline = Union(rim, disc);
+        k.Fill(outline, Palette.Ink);
+        var colors = ticked ? new[] { Hex("#9af07a"), Hex("#3cbf3a"), Hex("#1f7a24") } : [Hex("#4a5a74"), Hex("#2c3a52"), Hex("#1c263a")];
+        using (var shader = SKShader.CreateRadialGradient(P(8, -8), 34, colors, [0f, 0.5f, 1f], SKShaderTileMode.Clamp))
+            k.Fill(disc, shader);
+        if (!ticked)
+        {
+            using var ring = Ring(0, 0, 15, 11);
+            k.Fill(ring, Alpha(IconWhite, 0.45f));
+            return;
+        }
+        using var tick = Polyline(P(-12, 1), P(-4, 10), P(13, -9));
+        using var tickShape = Stroked(tick, 7);
+        Token.Symbol(k, tickShape, IconWhite, 2);
     }
 
     private static void Star(Kit k, bool full)

@@ -40,6 +40,7 @@ public sealed class UiArt : IArtSet
         });
         output.Draw("ui/bar_back", BarWidth, BarHeight, BarBack, SpriteSettings.NineSlice(14, 12, 14, 12));
         output.Draw("ui/bar_fill", BarWidth, BarHeight, BarFill, SpriteSettings.NineSlice(14, 12, 14, 12));
+        output.Draw("ui/bar_fill_gold", BarWidth, BarHeight, c => BarFill(c, Hex("#ffc53a")), SpriteSettings.NineSlice(14, 12, 14, 12));
         output.Draw("ui/slow_motion_panel", 440, 120, SlowMotionPanel);
         output.DrawIfAbsent("ui/pixel", 4, 4, c => c.Clear(SKColors.White));
 
@@ -103,10 +104,12 @@ public sealed class UiArt : IArtSet
         k.Inside(inner, () => k.Stroke(inner, Alpha(SKColors.Black, 0.6f), 4, 2));
     }
 
-    public static void BarFill(SKCanvas c)
+    public static void BarFill(SKCanvas c) => BarFill(c, Hex("#4fdc3a"));
+
+    /// <summary>A bar's filling in <paramref name="green"/>: graded top to bottom with a gloss line.</summary>
+    public static void BarFill(SKCanvas c, SKColor green)
     {
         var k = Kit.Upright(c);
-        var green = Hex("#4fdc3a");
         using var fill = Rect(3, 3, BarWidth - 3, BarHeight - 3, 10);
         using (var shader = SKShader.CreateLinearGradient(P(0, 3), P(0, BarHeight - 3), [Light(green, 0.45f), green, Dark(green, 0.35f)], [0f, 0.45f, 1f], SKShaderTileMode.Clamp))
             k.Fill(fill, shader);

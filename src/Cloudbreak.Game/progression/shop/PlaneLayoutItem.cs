@@ -1,0 +1,61 @@
+using System.Globalization;
+using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Rendering;
+using Cloudbreak.Engine.UI;
+using Cloudbreak.Game.Framework;
+
+namespace Cloudbreak.Game.Progression;
+
+/// <summary>One row of the plane shop: the plane's current form, a star per form, its state and its buy or upgrade button.</summary>
+public class PlaneLayoutItem : Behaviour
+{
+    public Image? hudIcon;
+    public Image?[] stars = [];
+    public Image? unlockState;
+    public Button? hudButton;
+    public Button? upgradeBtn;
+    public Button? unlockBtn;
+    public Text? unlockBtnText;
+
+    /// <summary>Shows the plane's level when set.</summary>
+    public Text? levelText;
+    public Sprite? locked;
+    public Sprite? selected;
+    public Sprite? deSelect;
+    public Sprite? activeStar;
+
+    public void UpdateUI(ShopItem shopItem)
+    {
+        var manager = shopItem.PlayerManager;
+        var t = manager?.stats?.transLevel ?? 1;
+        if (hudIcon is not null)
+            hudIcon.sprite = manager?.GetPlayerVersion(t - 1)?.HudIcon;
+        if (levelText is not null)
+            levelText.text = SkillLayoutItem.LevelText(manager?.stats?.level ?? 0);
+        for (var i = 0; i < stars.Length && i < t; i++)
+            if (stars[i] is { } star && activeStar is not null)
+                star.sprite = activeStar;
+
+        if (Prefs.IsPlayerUnlocked(shopItem.id))
+        {
+            var state = Prefs.playerId == shopItem.id ? selected : deSelect;
+            if (unlockState is not null && state is not null)
+                unlockState.sprite = state;
+            upgradeBtn?.GameObject.SetActive(true);
+            unlockBtn?.GameObject.SetActive(false);
+        }
+        else
+        {
+            upgradeBtn?.GameObject.SetActive(false);
+            unlockBtn?.GameObject.SetActive(true);
+            if (unlockState is not null)
+                unlockState.sprite = locked;
+            if (unlockBtnText is not null)
+                unlockBtnText.text = BuyText(shopItem.price);
+        }
+    }
+
+    /// <summary>The buy button's caption: the price with digit grouping.</summary>
+    public static string BuyText(int price) =>
+        LocalizeBase.GetLocalizedString("buy_btn") + " [ " + price.ToString("n0", CultureInfo.CurrentCulture) + "$ ]";
+}

@@ -1,0 +1,145 @@
+using Cloudbreak.Engine.Content;
+using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.UI;
+using Cloudbreak.Game.Battle;
+using Cloudbreak.Game.Framework;
+using Cloudbreak.Game.UI;
+
+namespace Cloudbreak.Game.Progression;
+
+/// <summary>
+/// Upgrades one plane for coins: the current and the next form, bars of the energy, power, armor and hit
+/// points now and after the next upgrade, and the upgrade button with its price. Reaching a form is
+/// announced with a card pop-up; once anything was upgraded, closing rebuilds the shop tab in front.
+/// </summary>
+public class PlaneUpgradeDialog : Dialog
+{
+    public GameObject? hudUpgrade;
+    public GameObject? hudMax;
+    public Image? hud;
+    public Image? hudOldLevel;
+    public Image? hudNextLevel;
+    public ImageFilled? transLevelOld;
+    public ImageFilled? transNextLevel;
+    public ImageFilled? powerOldLevel;
+    public ImageFilled? powerNextLevel;
+    public ImageFilled? armorOldLevel;
+    public ImageFilled? armorNextLevel;
+    public ImageFilled? hpOldLevel;
+    public ImageFilled? hpNextLevel;
+    public Button? upgradeButton;
+    public Text? upgradeBtnText;
+
+    private ShopItem? m_shopItem;
+    private PlayerStats? m_playerStats;
+    private PlayerVersion? m_oldVer;
+    private PlayerVersion? m_nextVer;
+    private bool m_hasUpgraded;
+
+    [NotContent]
+    public ShopItem? ShopItem
+    {
+        get => m_shopItem;
+        set => m_shopItem = value;
+    }
+
+    /// <summary>Whether an upgrade was bought since the dialog opened.</summary>
+    public bool HasUpgraded => m_hasUpgraded;
+
+    public override void Show()
+    {
+        base.Show();
+        UpdateUI();
+    }
+
+    public override void Close()
+    {
+        base.Close();
+        if (m_hasUpgraded && TabController.HasInstance)
+            TabController.Ins.selectedTab?.content?.LoadContent();
+    }
+
+    public void UpdateUI()
+    {
+        if (m_shopItem?.PlayerManager is not { stats: { } s } manager)
+            return;
+        m_playerStats = s;
+        m_oldVer = manager.GetPlayerVersion(s.transLevel - 1);
+        if (s.transLevel < s.maxTransLevel)
+        {
+            hudMax?.SetActive(false);
+            hudUpgrade?.SetActive(true);
+            m_nextVer = manager.GetPlayerVersion(s.transLevel);
+            if (hudOldLevel is not null)
+                hudOldLevel.sprite = m_oldVer?.HudIcon;
+            if (hudNextLevel is not null)
+                hudNextLevel.sprite = m_nextVer?.HudIcon;
+        }
+        else
+        {
+            hudMax?.SetActive(true);
+            hudUpgrade?.SetActive(false);
+            if (hud is not null)
+                hud.sprite = m_oldVer?.HudIcon;
+        }
+
+        transLevelOld?.UpdateValue(s.energy, s.energyRequired, false);
+        transNextLevel?.UpdateValue(s.EnergyUpInfo, s.energyRequired, false);
+        ShowStat(powerOldLevel, powerNextLevel, s.power, s.powerUp);
+        ShowStat(armorOldLevel, armorNextLevel, s.armor, s.armorUp);
+        ShowStat(hpOldLevel, hpNextLevel, s.hp, s.hpUp);
+
+        if (upgradeBtnText is not null)
+            upgradeBtnText.text = UpgradeText(s);
+    }
+
+    /// <summary>The upgrade button: too few coins stack the out-of-coins dialog above this one.</summary>
+    public void UpgradeEvent()
+    {
+        if (m_playerStats is null || m_shopItem is null)
+            return;
+        if (!Prefs.IsEnoughCoins(m_playerStats.upPrice))
+        {
+            if (DialogController.HasInstance)
+                DialogController.Ins.ShowDialog(DialogType.OutOfCoins, DialogShow.STACK);
+            return;
+        }
+        m_playerStats.Upgrade(OnUpdateSuccess, OnTransfromUp);
+    }
+
+    /// <summary>The button's caption: the maximum-level text, or the price as plain digits.</summary>
+    public static string UpgradeText(PlayerStats s) => s.IsMaxLevel()
+        ? LocalizeBase.GetLocalizedString("max_level_txt")
+        : LocalizeBase.GetLocalizedString("upgrate_btn_short") + " [ " + s.upPrice.ToString(System.Globalization.CultureInfo.InvariantCulture) + "$ ]";
+
+    private void OnTransfromUp()
+    {
+        if (!DialogController.HasInstance)
+            return;
+        if (DialogController.Ins.GetDialog(DialogType.CardPopup) is not CardPopupDialog card)
+            return;
+        card.Init(3f, m_nextVer?.HudIcon, LocalizeBase.GetLocalizedString("form_unlocked_txt"));
+        DialogController.Ins.ShowDialog(card, DialogShow.STACK);
+    }
+
+    private void OnUpdateSuccess()
+    {
+        if (m_shopItem is null || m_playerStats is null)
+            return;
+        m_playerStats.SaveData(m_shopItem.id);
+        if (ShopGUIManager.HasInstance)
+            ShopGUIManager.Ins.UpdateCoinsText();
+        m_hasUpgraded = true;
+        UpdateUI();
+        BattleDialogs.PlaySound(AudioController.HasInstance ? AudioController.Ins.upgradeSuccess : null);
+    }
+
+    private void ShowStat(ImageFilled? oldBar, ImageFilled? nextBar, CharacterStat stat, float up)
+    {
+        if (m_playerStats is null)
+            return;
+        var max = m_playerStats.GetMaxUpgradeValue(stat, up, true);
+        oldBar?.UpdateValue(stat.BaseValue, max, false);
+        nextBar?.UpdateValue(up * m_playerStats.level + stat.BaseValue, max, false);
+    }
+}
