@@ -183,7 +183,7 @@ public sealed class BattleDialogTests : IDisposable
     [Theory]
     [InlineData(DialogShow.STACK, false)]
     [InlineData(DialogShow.REPLACE_CURRENT, true)]
-    public void Yes_on_out_of_coins_closes_it_and_the_dialog_beneath_it(DialogShow mode, bool beneathAlreadyGone)
+    public void Yes_on_out_of_coins_closes_it_and_the_dialog_beneath_it_and_opens_the_pack_shop(DialogShow mode, bool beneathAlreadyGone)
     {
         var beneath = _s.Show(DialogShow.REPLACE_CURRENT, DialogType.PlaneUpgrade);
         C.ShowDialog(DialogType.OutOfCoins, mode);
@@ -193,7 +193,8 @@ public sealed class BattleDialogTests : IDisposable
         question.OnYesClick();
         _s.Wait(1f);
         Assert.True(question.m_onYesClicked);
-        Assert.False(C.IsDialogShowing());
         Assert.True(beneath.IsDestroyed);
+        // No tab of packs on this screen: the pack shop is where more coins are had.
+        Assert.IsType<StoreDialog>(C.current);
     }
 }

@@ -1,6 +1,9 @@
 namespace Cloudbreak.Game.UI;
 
-/// <summary>"Not enough coins / energy": yes closes it (and a dialog it was stacked over) and opens the tab where more can be had.</summary>
+/// <summary>
+/// "Not enough coins / energy": yes closes it (and a dialog it was stacked over) and opens the tab where
+/// more can be had; where the screen has no such tab, the pack shop opens instead.
+/// </summary>
 public class OutOfResourceDialog : YesNoDialog
 {
     /// <summary>The tab of the menu where coins and energy are obtained.</summary>
@@ -26,7 +29,10 @@ public class OutOfResourceDialog : YesNoDialog
             return;
         if (DialogController.HasInstance)
             DialogController.Ins.CloseCurrentDialog();
-        if (TabController.HasInstance)
+        if (TabController.HasInstance && TabController.Ins.tabButtons.Count > ResourceTab)
             TabController.Ins.SetActiveTab(ResourceTab);
+        else if (DialogController.HasInstance && DialogController.Ins.baseDialogs.Length > (int)DialogType.Store
+            && DialogController.Ins.baseDialogs[(int)DialogType.Store] is not null)
+            DialogController.Ins.ShowDialog(DialogType.Store, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
     }
 }
