@@ -23,7 +23,7 @@ public static class CommandLineParser
             (o, v) => o with { DataDir = NonEmpty("--data-dir", v, "a folder") }),
         new("--content", "DIR", "Content folder to play from instead of the one shipped with the game.",
             (o, v) => o with { ContentDir = NonEmpty("--content", v, "a folder") }),
-        new("--scene", "N", "Build index of the first scene (default: the loading screen).",
+        new("--scene", "N", "Build index of the first scene: 0 home, 1 loading, 4 mission map, 5 battle, 6 shop (default: the loading screen).",
             (o, v) => o with { Scene = WholeNumber("--scene", v, 0, int.MaxValue, "a scene index of 0 or more") }),
         new("--mission", "ID", "Mission to play, as if chosen on the mission map.",
             (o, v) => o with { Mission = NonEmpty("--mission", v, "a mission id") }),
