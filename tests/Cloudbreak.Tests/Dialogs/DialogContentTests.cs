@@ -38,7 +38,8 @@ public sealed class DialogContentTests : IDisposable
         Assert.Equal("templates/ui/dialogs/mission_failed", templates[(int)DialogType.MissionFailed]!.Path);
         Assert.Equal("templates/ui/dialogs/mission_successful", templates[(int)DialogType.MissionSuccessful]!.Path);
         Assert.Equal("templates/ui/dialogs/extra_life", templates[(int)DialogType.ExtraLife]!.Path);
-        Assert.All(templates.Where((_, i) => i >= 2 && i is not ((int)DialogType.QuitGame or (int)DialogType.Settings or (int)DialogType.Pause or (int)DialogType.OutOfCoins or (int)DialogType.OutOfEnergy or (int)DialogType.CardPopup) && i is < (int)DialogType.MissionFailed or > (int)DialogType.ExtraLife), Assert.Null);
+        Assert.Equal("templates/ui/leaderboard/leaderboard_dialog", templates[(int)DialogType.LeaderBoard]!.Path);
+        Assert.All(templates.Where((_, i) => i >= 2 && i is not ((int)DialogType.QuitGame or (int)DialogType.Settings or (int)DialogType.Pause or (int)DialogType.LeaderBoard or (int)DialogType.OutOfCoins or (int)DialogType.OutOfEnergy or (int)DialogType.CardPopup) && i is < (int)DialogType.MissionFailed or > (int)DialogType.ExtraLife), Assert.Null);
         Assert.IsType<YesNoDialog>(_s.Controller.GetDialog(DialogType.YesNo));
         Assert.IsType<OkDialog>(_s.Controller.GetDialog(DialogType.Ok));
     }
