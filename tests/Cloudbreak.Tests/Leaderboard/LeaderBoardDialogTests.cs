@@ -1,4 +1,3 @@
-using Cloudbreak.Engine.Rendering;
 using Cloudbreak.Engine.UI;
 using Cloudbreak.Game.Online;
 using Cloudbreak.Game.UI;
@@ -30,7 +29,8 @@ public sealed class LeaderBoardDialogTests : IDisposable
         Assert.Equal(["Name25_0000_1", "Name24_0000_1", "Other_0000_1", "Name23_0000_1"], rows.Take(4).Select(r => Label(r.nameText)));
         Assert.Equal("250", Label(rows[0].scoreText));
         Assert.Equal([false, false, false, true, false], rows.Take(5).Select(r => r.itemBg!.color == r.activeColor));
-        Assert.All(rows.Where((_, i) => i != 3), r => Assert.Equal(Color.White, r.itemBg!.color));
+        var others = Assert.Single(rows.Where((_, i) => i != 3).Select(r => r.itemBg!.color).Distinct());
+        Assert.NotEqual(rows[0].activeColor, others);
 
         // A newer table while it is open replaces the rows; an empty one leaves the dialog open with none.
         board.highScores = "x|1|0|X_0000_1|";

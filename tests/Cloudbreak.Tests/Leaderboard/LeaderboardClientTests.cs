@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Cloudbreak.Engine.Diagnostics;
 using Cloudbreak.Game.Online;
 using static Cloudbreak.Tests.Leaderboard.LeaderboardScene;
@@ -116,5 +117,21 @@ public sealed class LeaderboardClientTests : IDisposable
         _s.Board.AddScore("me", 4);
         Assert.True(_s.RunUntil(() => _s.Test.LogLines.Contains("AddScore (")));
         Assert.Equal("x|3|0|X|", _s.Board.highScores);
+    }
+    [Fact]
+    public void Fake_players_are_added_under_fresh_ids_with_a_shipped_avatar_and_their_sex()
+    {
+        _s.Board.fakePlayers = [new PlayerInfos("", "", 0, "Skye", 3100), new PlayerInfos("", "", 1, "Fa/lcon", 1800)];
+        _s.Board.AddFakePlayers();
+        _s.Board.AddFakePlayers();
+        _s.Settle();
+
+        var adds = _s.Server.Paths.Where(p => p.Contains("/add-pipe/", StringComparison.Ordinal)).ToList();
+        Assert.Equal(4, adds.Count);
+        Assert.Equal(4, adds.Select(p => p.Split('/')[4]).Distinct().Count());
+        Assert.Equal(2, adds.Count(p => Regex.IsMatch(p, $"^/lb/{PrivateCode}/add-pipe/[0-9]+/3100/0/Skye_000[0-3]_0$")));
+        Assert.Equal(2, adds.Count(p => Regex.IsMatch(p, $"^/lb/{PrivateCode}/add-pipe/[0-9]+/1800/0/Falcon_000[0-3]_1$")));
+        Assert.Equal("", new PlayerInfos { sex = 2 }.AvatarFolderPath);
+        Assert.NotNull(PlayerInfos.GetAvatarSprite("0003", 0));
     }
 }
