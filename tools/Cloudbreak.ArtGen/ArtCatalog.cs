@@ -14,5 +14,6 @@ public static class ArtCatalog
         new EffectArt(),
         new BackdropArt(),
         new UiArt(),
+        new AvatarArt(),
     ];
 }

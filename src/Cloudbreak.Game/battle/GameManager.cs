@@ -4,6 +4,7 @@ using Cloudbreak.Engine.Rendering;
 using Cloudbreak.Engine.Timing;
 using Cloudbreak.Game.Enemies;
 using Cloudbreak.Game.Framework;
+using Cloudbreak.Game.Online;
 using Cloudbreak.Game.Progression;
 using Cloudbreak.Game.Skills;
 using Cloudbreak.Game.UI;
@@ -223,6 +224,7 @@ public sealed class GameManager : Singleton<GameManager>
             else
             {
                 Prefs.spriteOrder = 0;
+                dreamloLeaderBoard.ReportScore(m_score);
                 Timer.Schedule(this, GameoverDialogDelay, () =>
                 {
                     DialogController.Ins.ShowDialog(DialogType.MissionFailed, DialogShow.REPLACE_CURRENT);
@@ -267,6 +269,7 @@ public sealed class GameManager : Singleton<GameManager>
         Time.TimeScale = 1f;
         var gui = GameGUIManager.Ins;
         gui.ShowSlowGUI(false);
+        dreamloLeaderBoard.ReportScore(m_score);
         var next = MissionsManager.Ins.GetNextMissionId();
         var stars = Stars(m_Enemiesdestroyed, m_totalEnemySpawned);
         if (stars == 0)

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Cloudbreak.Engine.Content;
+using Cloudbreak.Engine.Core;
+using Cloudbreak.Game.Framework;
+using Cloudbreak.Game.UI;
+
+namespace Cloudbreak.Game.Online;
+
+/// <summary>
+/// The leaderboard window: the top <see cref="maxDisplay"/> rows of the last table read, highest score first, with
+/// the player's own row lit. Rebuilt on every show, and again while open whenever a newer table arrives.
+/// </summary>
+public class LeaderBoardDialog : Dialog
+{
+    public const int HomeScene = 0;
+
+    /// <summary>Parent of the rows.</summary>
+    public Transform? gridT;
+
+    /// <summary>Template of one row.</summary>
+    public TemplateAsset? gridItem;
+
+    public int maxDisplay = 10;
+
+    private dreamloLeaderBoard? m_board;
+
+    public override void Show()
+    {
+        base.Show();
+        m_board = dreamloLeaderBoard.Ensure();
+        if (m_board is not null)
+        {
+            m_board.onScoresChanged -= Rebuild;
+            m_board.onScoresChanged += Rebuild;
+        }
+        Rebuild();
+    }
+
+    /// <summary>The rows now on the grid (rows of an earlier build are gone by the end of the frame).</summary>
+    public IEnumerable<LearderBoardGridItem> Rows =>
+        gridT?.Children.Where(c => !c.GameObject.IsDestroyPending).Select(c => c.GameObject.GetComponent<LearderBoardGridItem>()).OfType<LearderBoardGridItem>() ?? [];
+
+    public void PlayGame() => Close();
+
+    /// <summary>Closes the window. The store page is opened by the rating flow, which is not part of this build.</summary>
+    public void Rate() => Close();
+
+    public void BackToHome()
+    {
+        Close();
+        CUtils.LoadScene(HomeScene, false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (m_board is not null && EngineObject.Alive(m_board))
+            m_board.onScoresChanged -= Rebuild;
+    }
+
+    private void Rebuild()
+    {
+        var rows = m_board?.ToListHighToLow() ?? [];
+        if (gridT is null || gridItem is null)
+            return;
+        Helper.ClearChilds(gridT);
+        var own = Prefs.playerLeaderboardId;
+        for (var k = 1; k <= Math.Min(maxDisplay, rows.Count); k++)
+        {
+            var row = rows[k - 1];
+            var go = Instantiate(gridItem, Vector2.Zero, 0f, null);
+            Helper.AssignToRoot(gridT, go.Transform, Vector2.One, Vector2.Zero);
+            if (go.GetComponent<LearderBoardGridItem>() is not { } item)
+                continue;
+            item.UpdateUI(k, row.shortText, row.score);
+            if (own.Length > 0 && row.playerName == own)
+                item.ChangeToActive();
+        }
+    }
+}

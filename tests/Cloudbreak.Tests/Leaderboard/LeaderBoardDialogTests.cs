@@ -1,0 +1,58 @@
+using Cloudbreak.Engine.UI;
+using Cloudbreak.Game.Online;
+using Cloudbreak.Game.UI;
+using Cloudbreak.Tests.Dialogs;
+using GamePrefs = Cloudbreak.Game.Framework.Prefs;
+
+namespace Cloudbreak.Tests.Leaderboard;
+
+public sealed class LeaderBoardDialogTests : IDisposable
+{
+    private readonly DialogScene _s = new();
+
+    public void Dispose() => _s.Dispose();
+
+    [Fact]
+    public void The_dialog_lists_the_ten_best_rows_numbered_and_lights_only_the_players_own_row()
+    {
+        // The shipped client: no codes, so it stays offline and the table is what the test puts there.
+        var board = dreamloLeaderBoard.Ensure()!;
+        _s.Step();
+        GamePrefs.playerLeaderboardId = "me";
+        board.highScores = string.Join('\n', Enumerable.Range(1, 25).Select(i => $"{(i == 23 ? "me" : "p" + i)}|{i * 10}|0|Name{i}_0000_1|"))
+            + "\nme2|235|0|Other_0000_1|";
+
+        var dialog = Open();
+        var rows = dialog.Rows.ToList();
+        Assert.Equal(10, rows.Count);
+        Assert.Equal(Enumerable.Range(1, 10).Select(k => k.ToString("00")), rows.Select(r => Label(r.orderText)));
+        Assert.Equal(["Name25_0000_1", "Name24_0000_1", "Other_0000_1", "Name23_0000_1"], rows.Take(4).Select(r => Label(r.nameText)));
+        Assert.Equal("250", Label(rows[0].scoreText));
+        Assert.Equal([false, false, false, true, false], rows.Take(5).Select(r => r.itemBg!.color == r.activeColor));
+        var others = Assert.Single(rows.Where((_, i) => i != 3).Select(r => r.itemBg!.color).Distinct());
+        Assert.NotEqual(rows[0].activeColor, others);
+
+        // A newer table while it is open replaces the rows; an empty one leaves the dialog open with none.
+        board.highScores = "x|1|0|X_0000_1|";
+        board.onScoresChanged!.Invoke();
+        _s.Step();
+        Assert.Equal(["X_0000_1"], dialog.Rows.Select(r => Label(r.nameText)));
+        dialog.Close();
+        _s.Wait(0.5f);
+
+        board.highScores = "";
+        dialog = Open();
+        Assert.Empty(dialog.Rows);
+        Assert.True(dialog.IsShowing());
+        Assert.Empty(_s.Errors);
+    }
+
+    private LeaderBoardDialog Open()
+    {
+        DialogController.Ins.ShowDialog(DialogType.LeaderBoard, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
+        _s.Wait(0.5f);
+        return Assert.IsType<LeaderBoardDialog>(DialogController.Ins.current);
+    }
+
+    private static string Label(Cloudbreak.Engine.Core.GameObject? o) => o!.GetComponent<Text>()!.text;
+}
