@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.UI;
 using Cloudbreak.Game.Framework;
 using Cloudbreak.Game.UI;
 
@@ -21,6 +22,9 @@ public class LeaderBoardDialog : Dialog
     public TemplateAsset? gridItem;
 
     public int maxDisplay = 10;
+
+    /// <summary>Shown in place of the rows while the table is empty (offline, or nothing read yet).</summary>
+    public Text? emptyText;
 
     private dreamloLeaderBoard? m_board;
 
@@ -60,6 +64,7 @@ public class LeaderBoardDialog : Dialog
     private void Rebuild()
     {
         var rows = m_board?.ToListHighToLow() ?? [];
+        emptyText?.GameObject.SetActive(rows.Count == 0);
         if (gridT is null || gridItem is null)
             return;
         Helper.ClearChilds(gridT);

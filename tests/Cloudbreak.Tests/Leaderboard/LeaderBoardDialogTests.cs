@@ -25,6 +25,7 @@ public sealed class LeaderBoardDialogTests : IDisposable
         var dialog = Open();
         var rows = dialog.Rows.ToList();
         Assert.Equal(10, rows.Count);
+        Assert.False(dialog.emptyText!.GameObject.ActiveSelf);
         Assert.Equal(Enumerable.Range(1, 10).Select(k => k.ToString("00")), rows.Select(r => Label(r.orderText)));
         Assert.Equal(["Name25_0000_1", "Name24_0000_1", "Other_0000_1", "Name23_0000_1"], rows.Take(4).Select(r => Label(r.nameText)));
         Assert.Equal("250", Label(rows[0].scoreText));
@@ -44,6 +45,7 @@ public sealed class LeaderBoardDialogTests : IDisposable
         dialog = Open();
         Assert.Empty(dialog.Rows);
         Assert.True(dialog.IsShowing());
+        Assert.True(dialog.emptyText!.GameObject.ActiveSelf); // it says there is nothing, rather than showing a blank panel
         Assert.Empty(_s.Errors);
     }
 

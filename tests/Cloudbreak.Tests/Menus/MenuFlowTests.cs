@@ -140,6 +140,19 @@ public sealed class MenuFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_star_at_home_opens_the_leaderboard_and_the_back_key_closes_it()
+    {
+        _s.Load(0);
+        _s.Click(_s.Find<ButtonOpenDialog>(b => b.dialogType == DialogType.LeaderBoard));
+        _s.Step(30);
+        Assert.IsType<Cloudbreak.Game.Online.LeaderBoardDialog>(DialogController.Ins.current);
+        _s.PressKey(Key.Escape);
+        _s.Step(30);
+        Assert.False(DialogController.Ins.IsDialogShowing());
+        Assert.Equal("home", _s.Scene);
+    }
+
+    [Fact]
     public void Settings_offers_each_configured_language_once_and_choosing_one_stores_it_and_switches_the_texts()
     {
         _s.Load(0);
