@@ -157,6 +157,7 @@ public static class GameApp
             Frames = options.Frames,
             ScreenshotFile = options.Screenshot is null ? null : Path.GetFullPath(options.Screenshot),
             ScreenshotFolder = Path.Combine(dataFolder, "screenshots"),
+            IconFile = Path.Combine(content.Root, "sprites", "planes", "player_icon_a_1.png"),
         };
         using var host = RaylibWindowHost.Open(settings, virtualSize, out var windowError);
         if (host is null)

@@ -78,12 +78,26 @@ internal sealed class RaylibWindowHost : IDisposable
         error = null;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(135, 240);
+        SetIcon(settings.IconFile);
         if (settings.Width is null)
             FitToMonitor(width, height);
         if (settings.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
         Raylib.SetTargetFPS(TargetFps);
         return new RaylibWindowHost(settings, virtualSize);
+    }
+
+    private static void SetIcon(string? file)
+    {
+        if (file is null || !File.Exists(file))
+            return;
+        var image = Raylib.LoadImage(file);
+        if (image.Width <= 0)
+            return;
+        // Window managers want 32-bit RGBA icons.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
     }
 
     /// <summary>Shrinks the default window, keeping its shape, when the monitor is smaller than it.</summary>

@@ -26,6 +26,9 @@ public sealed record WindowSettings
     /// <summary>The last frame is saved here on quitting.</summary>
     public string? ScreenshotFile { get; init; }
 
+    /// <summary>A PNG shown as the window's icon (taskbar, title bar); none when null or missing.</summary>
+    public string? IconFile { get; init; }
+
     /// <summary>Where F12 puts its pictures.</summary>
     public string ScreenshotFolder { get; init; } = "screenshots";
 }
