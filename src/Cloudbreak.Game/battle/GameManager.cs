@@ -154,7 +154,8 @@ public sealed class GameManager : Singleton<GameManager>
     {
         if (gameState != GameState.MissionComplete || m_player is null)
             return;
-        m_player.CurGun?.StopShot();
+        // Every gun, not only the current one: the missile pod and an extra support gun would fire on behind the result.
+        m_player.StopAllGuns();
         m_player.RemoveSupportItems();
     }
 

@@ -183,6 +183,20 @@ public class Player : DamageCreater, IDamageTaker
         m_curHp = m_stats.hp.Value;
     }
 
+    private readonly List<GunsManager> m_mountedGuns = [];
+
+    /// <summary>Stops every gun mounted on the plane: its own and the extra ones (a support gun, the missile pod).</summary>
+    public void StopAllGuns()
+    {
+        m_curGun?.StopShot();
+        if (gunPoint is null)
+            return;
+        m_mountedGuns.Clear();
+        gunPoint.GameObject.GetComponentsInChildren(m_mountedGuns);
+        foreach (var gun in m_mountedGuns)
+            gun.StopShot();
+    }
+
     /// <summary>
     /// Mounts a gun from the pool under <see cref="gunPoint"/> and starts it. With <paramref name="destroyOldWeapon"/>
     /// the current gun is stopped and returned and the new one replaces it; otherwise both fire and the caller owns the new one.

@@ -99,6 +99,18 @@ public class GameFlowTests
     }
 
     [Fact]
+    public void Once_the_result_shows_every_gun_of_the_plane_stops_firing()
+    {
+        using var b = new BattleFixture();
+        var extra = b.Plane.UpdateGun("gun_a", "bullet_a", false)!; // a gun beside the plane's own, as the missile pod is
+        Assert.True(extra.CanShoot);
+        b.Game.MissionComplete();
+        b.StepSeconds(5.5f);
+        Assert.False(extra.CanShoot);
+        Assert.False(b.Plane.CurGun!.CanShoot);
+    }
+
+    [Fact]
     public void Mission_complete_while_the_plane_is_dead_never_ends_the_mission()
     {
         using var b = new BattleFixture(maxLife: 1, maxRewardLife: 1);
