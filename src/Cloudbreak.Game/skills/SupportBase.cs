@@ -62,7 +62,7 @@ public class SupportBase : Behaviour
     protected float m_lifeTime;
     protected bool m_disappearing;
     protected GameObject? m_objTrigger;
-    private SpriteRenderer[] m_sprites = [];
+    private SpriteRenderer?[] m_sprites = [];
 
     /// <summary>The enemy plane whose death dropped this pickup.</summary>
     public GameObject? ObjTrigger
@@ -252,9 +252,5 @@ public class SupportBase : Behaviour
         RemoveSupport();
     }
 
-    private void Paint(Color color)
-    {
-        foreach (var sprite in m_sprites)
-            sprite.color = color;
-    }
+    private void Paint(Color color) => SpriteTints.SetColor(m_sprites, color);
 }

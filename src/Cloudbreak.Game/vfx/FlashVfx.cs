@@ -44,12 +44,7 @@ public class FlashVfx : Behaviour
     }
 
     /// <summary>Sets the colour of every sprite.</summary>
-    public void SetSpritesAlpha(Color color)
-    {
-        foreach (var sprite in spriteRenderers)
-            if (sprite is not null)
-                sprite.color = color;
-    }
+    public void SetSpritesAlpha(Color color) => SpriteTints.SetColor(spriteRenderers, color);
 
     protected override void Update()
     {

@@ -37,10 +37,5 @@ public class HitFlash : Behaviour
         Apply(0f);
     }
 
-    private void Apply(float value)
-    {
-        foreach (var sprite in spriteRenderers)
-            if (sprite is not null)
-                sprite.flashAmount = value;
-    }
+    private void Apply(float value) => SpriteTints.SetFlash(spriteRenderers, value);
 }

@@ -23,12 +23,7 @@ public class SpriteFlasher : Behaviour
     public void FlashMe() => flashRoutine = StartRoutine(BlinkLoop());
 
     /// <summary>How strongly every sprite is lit by the flash shader (0 normal, 1 fully lit).</summary>
-    public void SetFlashAmount(float amount)
-    {
-        foreach (var sprite in spriteRenderers)
-            if (sprite is not null)
-                sprite.flashAmount = amount;
-    }
+    public void SetFlashAmount(float amount) => SpriteTints.SetFlash(spriteRenderers, amount);
 
     protected override void OnDisable()
     {
