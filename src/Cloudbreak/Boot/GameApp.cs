@@ -40,9 +40,24 @@ public static class GameApp
             return options.DataDir is not null ? ExitCodes.BadArguments : ExitCodes.Failure;
         }
 
+        // Only a run that plays uses the store; listing the missions may go on beside a running game.
+        DataFolderLock? folderLock = null;
+        if (!options.ListMissions)
+        {
+            folderLock = DataFolderLock.TryAcquire(dataFolder, out var heldByOther, out var lockError);
+            if (folderLock is null)
+            {
+                errors.WriteLine(lockError);
+                if (heldByOther && !options.Headless)
+                    MessageWindow.Show(lockError, new WindowSettings { Width = options.WindowWidth, Frames = options.Frames });
+                return ExitCodes.Failure;
+            }
+        }
+        using var heldLock = folderLock;
+
         var clock = Clock.Current;
         var muted = Engine.Audio.AudioDevice.Muted;
-        var console = new ConsoleLogSink();
+        var console = new ConsoleLogSink { InfoToStandardError = options.ListMissions };
         Log.AddSink(console);
         FileLogSink? file = null;
         try
@@ -56,10 +71,12 @@ public static class GameApp
             {
                 Log.Warning($"No log file: {LogFiles.PathIn(dataFolder)} cannot be written ({e.Message}).");
             }
+            PlatformStore.SavingFails += Game.UI.SaveProblemNotice.Show;
             return Start(options, dataFolder, output, errors);
         }
         finally
         {
+            PlatformStore.SavingFails -= Game.UI.SaveProblemNotice.Show;
             // Put back what start-up changed process-wide, for callers that run the game in-process.
             Clock.Current = clock;
             Engine.Audio.AudioDevice.Muted = muted;
@@ -225,12 +242,27 @@ public static class GameApp
         return File.Exists(Path.Combine(full, "project.json")) ? full : null;
     }
 
-    /// <summary>Ctrl+C asks the loop to end after the current frame, so the log and the store are closed properly.</summary>
+    /// <summary>
+    /// Ctrl+C (and, on Unix, a termination request) asks the loop to end after the current frame, so the log and the
+    /// store are closed properly.
+    /// </summary>
     private sealed class StopSignal : IDisposable
     {
+        private readonly System.Runtime.InteropServices.PosixSignalRegistration? _terminate;
         private volatile bool _requested;
 
-        public StopSignal() => Console.CancelKeyPress += OnCancel;
+        public StopSignal()
+        {
+            Console.CancelKeyPress += OnCancel;
+            if (!OperatingSystem.IsWindows())
+                _terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, OnTerminate);
+        }
+
+        private void OnTerminate(System.Runtime.InteropServices.PosixSignalContext context)
+        {
+            context.Cancel = !_requested;
+            _requested = true;
+        }
 
         public bool Requested => _requested;
 
@@ -241,6 +273,10 @@ public static class GameApp
             _requested = true;
         }
 
-        public void Dispose() => Console.CancelKeyPress -= OnCancel;
+        public void Dispose()
+        {
+            Console.CancelKeyPress -= OnCancel;
+            _terminate?.Dispose();
+        }
     }
 }
