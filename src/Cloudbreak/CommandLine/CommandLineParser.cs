@@ -145,15 +145,27 @@ public static class CommandLineParser
 
     private static int WholeNumber(string option, string value, int min, int max, string what)
     {
-        if (!long.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
+        if (!System.Numerics.BigInteger.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
             throw new ArgumentProblem($"{option} needs {what}, got '{value}'.");
+        if (n < min || n > max)
+            throw new ArgumentProblem($"{option} {value} is out of range: it needs {what}{RangeText(min, max)}.");
         return (int)n;
     }
 
+    private static string RangeText(int min, int max) => (min, max) switch
+    {
+        (int.MinValue, int.MaxValue) => $" from {min} to {max}",
+        (_, int.MaxValue) => "",
+        _ => $" from {min} to {max}",
+    };
+
     private static float Seconds(string option, string value)
     {
-        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s <= 0f || s > MaxFixedDt)
-            throw new ArgumentProblem($"{option} needs seconds greater than 0 and at most {MaxFixedDt.ToString(CultureInfo.InvariantCulture)}, got '{value}'.");
+        var most = MaxFixedDt.ToString(CultureInfo.InvariantCulture);
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s))
+            throw new ArgumentProblem($"{option} needs seconds greater than 0 and at most {most}, got '{value}'.");
+        if (s <= 0f || s > MaxFixedDt)
+            throw new ArgumentProblem($"{option} {value} is out of range: it needs seconds greater than 0 and at most {most}.");
         return s;
     }
 
@@ -173,7 +185,7 @@ public static class CommandLineParser
             !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
             throw new ArgumentProblem($"--window needs a size written WxH, for example 540x960, got '{value}'.");
         if (w is < MinWindowSide or > MaxWindowSide || h is < MinWindowSide or > MaxWindowSide)
-            throw new ArgumentProblem($"--window sides must be {MinWindowSide} to {MaxWindowSide} pixels, got '{value}'.");
+            throw new ArgumentProblem($"--window {value} is out of range: each side must be {MinWindowSide} to {MaxWindowSide} pixels.");
         return options with { WindowWidth = w, WindowHeight = h };
     }
 
