@@ -382,6 +382,8 @@ public sealed class ContentDatabase
             foreach (var r in ctx.References)
                 ctx.Error(r.JsonPath, "data files cannot refer to scene objects");
         if (ctx.Errors.Count == 0)
+            ValueMapper.CheckWhole(asset, "$", ctx);
+        if (ctx.Errors.Count == 0)
         {
             var list = new ContentErrorList(ctx.File);
             asset.CallValidate(list);
