@@ -129,7 +129,7 @@ public class GameGUIManager : Singleton<GameGUIManager>
 
     /// <summary>The localized score label, " : " and the score with digit grouping.</summary>
     public static string ScoreLine(int score) =>
-        LocalizeBase.GetLocalizedString("score_txt") + " : " + score.ToString("n0", CultureInfo.CurrentCulture);
+        LocalizeBase.GetLocalizedString("score_txt") + " : " + score.ToString("n0", Numbers.Format);
 
     /// <summary>The banner of wave <paramref name="cur"/> of <paramref name="total"/>; null past the last wave (the text stays).</summary>
     public static string? WaveBannerText(int cur, int total, bool isBoss)
