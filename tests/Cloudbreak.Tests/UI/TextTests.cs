@@ -21,8 +21,29 @@ public class TextTests
         label.text = text;
         label.fontSize = 20;
         label.wrap = wrap;
+        label.shrinkToFit = false;
 
         Assert.Equal(expected, label.Lines);
+    }
+
+    // At size 20 a letter is 11 pixels wide and a line 23 high.
+    [Theory]
+    [InlineData("BEWERTEN", 80f, 40f, 0f, 18f, new[] { "BEWERTEN" })]
+    [InlineData("Score", 100f, 40f, 0f, 20f, new[] { "Score" })]
+    [InlineData("the quick brown fox", 100f, 60f, 0f, 20f, new[] { "the quick", "brown fox" })]
+    [InlineData("the quick brown fox", 100f, 30f, 0f, 15f, new[] { "the quick", "brown fox" })]
+    [InlineData("abcdefghijklmnopqrstu", 110f, 100f, 0f, 12f, new[] { "abcdefghijklmnop", "qrstu" })]
+    [InlineData("abcdefghijklmnopqrstu", 110f, 100f, 16f, 16f, new[] { "abcdefghijkl", "mnopqrstu" })]
+    public void A_text_too_big_for_its_box_shrinks_to_the_largest_size_that_fits_but_not_below_its_floor(string text, float width, float height, float floor, float size, string[] lines)
+    {
+        using var ui = new UiFixture();
+        var label = UiFixture.With<Text>(ui.Rect(ui.Canvas(), "Label", new Vector2(width, height)));
+        label.text = text;
+        label.fontSize = 20;
+        label.minFontSize = floor;
+
+        Assert.Equal(size, label.DrawnFontSize);
+        Assert.Equal(lines, label.Lines);
     }
 
     [Theory]
