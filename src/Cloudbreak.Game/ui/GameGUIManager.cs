@@ -75,15 +75,19 @@ public class GameGUIManager : Singleton<GameGUIManager>
     {
         if (!Skills.SkillsManager.HasInstance || skillBtnGrid is null || skillBtnTemplate is null)
             return;
+        var order = 0;
         foreach (var skill in Skills.SkillsManager.Ins.activeSkills)
         {
             if (!Alive(skill) || skill.type != Skills.SkillType.ACTIVE)
                 continue;
+            order++;
             var button = Instantiate(skillBtnTemplate, System.Numerics.Vector2.Zero);
             Framework.Helper.AssignToRoot(skillBtnGrid.Transform, button.Transform, System.Numerics.Vector2.One, System.Numerics.Vector2.Zero);
             if (button.GetComponent<SkillButton>() is { } skillButton)
             {
                 skillButton.skillId = skill.id;
+                // Keys 1 to 9 fire the active skills in this order.
+                skillButton.keyNumber = order;
                 skillButton.Init();
             }
         }

@@ -68,6 +68,31 @@ public class TextTests
         Assert.Equal(20f, cmd.FontSize);
     }
 
+    [Theory]
+    [InlineData(Alignment.MiddleLeft, 100f)]
+    [InlineData(Alignment.MiddleCenter, 172.5f)]
+    [InlineData(Alignment.MiddleRight, 245f)]
+    public void A_backing_plate_draws_behind_the_lines_hugging_them_with_its_padding(Alignment alignment, float textLeft)
+    {
+        using var ui = new UiFixture();
+        var label = UiFixture.With<Text>(ui.ScreenRect(ui.Canvas(), "Label", 100, 200, 200, 100));
+        label.text = "Score";
+        label.fontSize = 20;
+        label.alignment = alignment;
+        label.backingColor = new Color(0f, 0f, 0f, 0.5f);
+        label.backingPadding = new Vector2(10, 4);
+
+        ui.Step();
+
+        // "Score" is 5 x 11 = 55 pixels wide and one 23-pixel line high, in the middle of the box.
+        Assert.Equal(2, ui.Commands.Count);
+        var plate = ui.Commands[0];
+        Assert.Equal(DrawKind.Rectangle, plate.Kind);
+        Assert.Equal(new Vector2(textLeft - 10f, 238.5f - 4f), plate.Position);
+        Assert.Equal(new Vector2(55f + 20f, 23f + 8f), plate.Size);
+        Assert.Equal(DrawKind.Text, ui.Commands[1].Kind);
+    }
+
     [Fact]
     public void Shadow_draws_first_offset_and_outline_rides_on_the_text()
     {

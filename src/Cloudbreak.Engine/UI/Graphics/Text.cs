@@ -56,6 +56,17 @@ public sealed class Text : Graphic, ITextLabel
     /// <summary>How far a text shrinks when its <see cref="minFontSize"/> is not set.</summary>
     public const float DefaultMinFontShare = 0.6f;
 
+    /// <summary>
+    /// A plate behind the lines, hugging the drawn text with <see cref="backingPadding"/> around it: the nine-slice
+    /// <see cref="backingSprite"/> tinted with this colour, or a plain rectangle without a sprite. None while transparent.
+    /// </summary>
+    public Color backingColor = new(0f, 0f, 0f, 0f);
+
+    public Sprite? backingSprite;
+
+    /// <summary>Reference pixels between the text and the plate's edge, across and down.</summary>
+    public Vector2 backingPadding = new(18f, 6f);
+
     public bool shadow;
     public Color shadowColor = new(0f, 0f, 0f, 0.5f);
 
@@ -170,6 +181,8 @@ public sealed class Text : Graphic, ITextLabel
         var h = alignment.Horizontal();
         var x = rect.X + rect.Width * h;
         var align = h == 0f ? TextAlign.Left : h == 1f ? TextAlign.Right : TextAlign.Center;
+        if (backingColor.A > 0f)
+            EmitBacking(frame, context, x, h, top, total, scale);
         var shadowShift = new Vector2(shadowOffset.X * scale.X, -shadowOffset.Y * scale.Y);
         var outlineColorNow = context.Apply(outlineColor);
         var shadowColorNow = context.Apply(shadowColor);
@@ -183,6 +196,20 @@ public sealed class Text : Graphic, ITextLabel
                 frame.Commands.Add(Line(lines[i], position + shadowShift, drawnSize, align, shadowColorNow, 0f, default));
             frame.Commands.Add(Line(lines[i], position, drawnSize, align, tint, outline ? outlineWidth * scale.Y : 0f, outlineColorNow));
         }
+    }
+
+    private void EmitBacking(RenderFrame frame, in UiDrawContext context, float anchorX, float horizontal, float top, float height, Vector2 scale)
+    {
+        var tint = context.Apply(backingColor);
+        if (tint.A <= 0f)
+            return;
+        var width = _layout.WidestLine * scale.X;
+        var pad = new Vector2(backingPadding.X * scale.X, backingPadding.Y * scale.Y);
+        var rect = new RectF(anchorX - width * horizontal - pad.X, top - pad.Y, width + 2f * pad.X, height + 2f * pad.Y);
+        if (backingSprite is not null)
+            NineSlice.Emit(frame, backingSprite, rect, scale, tint);
+        else
+            Image.Quad(frame, null, default, rect, tint, false, false);
     }
 
     private static DrawCommand Line(string line, Vector2 position, float size, TextAlign align, Color tint, float outline, Color outlineColor) => new()
