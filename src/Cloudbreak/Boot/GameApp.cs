@@ -212,6 +212,8 @@ public static class GameApp
         runtime.Scenes.BuildList.AddRange(content.Project.scenes);
         if (options.Mission is { } missionId && BattleLauncher.ChooseMission(runtime, missionId) is { } problem)
             Log.Error(problem);
+        Game.Online.LeaderboardEndpointOverride.Use(options.Leaderboard);
+        Game.UI.DeveloperTools.Enabled = options.Developer;
         if (options.UnlockAll)
         {
             // The skill catalogue comes with the battle scene; unlock before the battle creates its skills.

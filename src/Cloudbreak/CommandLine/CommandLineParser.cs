@@ -45,6 +45,10 @@ public static class CommandLineParser
             (o, _) => o with { Autopilot = true }),
         new("--unlock-all", null, "Developer option: every skill is unlocked in each battle, without the shop (stored like a purchase).",
             (o, _) => o with { UnlockAll = true }),
+        new("--leaderboard", "URL", "Base address of the leaderboard server, for example http://127.0.0.1:5080/lb/ (https, or http on this machine); its codes come from CLOUDBREAK_LB_PUBLIC and CLOUDBREAK_LB_PRIVATE.",
+            (o, v) => o with { Leaderboard = LeaderboardUrl(v) }),
+        new("--developer", null, "Developer tools: the debug dialog (clear data, set coins and energy) on the home screen.",
+            (o, _) => o with { Developer = true }),
         new("--list-missions", null, "Print the id of every mission, one a line, and exit.", (o, _) => o with { ListMissions = true }),
         new("--help", null, "Show this help and exit.", (o, _) => o with { Help = true }),
     ];
@@ -175,6 +179,16 @@ public static class CommandLineParser
         if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new ArgumentProblem($"--screenshot saves PNG images; the file name must end in .png, got '{value}'.");
         return value;
+    }
+
+    private static string LeaderboardUrl(string value)
+    {
+        var url = value.EndsWith('/') ? value : value + "/";
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp) || uri.Query.Length > 0)
+            throw new ArgumentProblem($"--leaderboard needs the server's base address, for example http://127.0.0.1:5080/lb/, got '{value}'.");
+        if (uri.Scheme == Uri.UriSchemeHttp && !uri.IsLoopback)
+            throw new ArgumentProblem($"--leaderboard: '{value}' would send the access codes unencrypted; use https:// (plain http only for this machine).");
+        return url;
     }
 
     private static GameOptions WindowSize(GameOptions options, string value)

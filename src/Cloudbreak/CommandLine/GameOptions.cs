@@ -42,6 +42,12 @@ public sealed record GameOptions
     /// <summary>Unlock every skill in the battle's catalogue (a developer option).</summary>
     public bool UnlockAll { get; init; }
 
+    /// <summary>Base address of the leaderboard server, ending in "/".</summary>
+    public string? Leaderboard { get; init; }
+
+    /// <summary>The developer tools are reachable.</summary>
+    public bool Developer { get; init; }
+
     /// <summary>Print the mission ids and exit.</summary>
     public bool ListMissions { get; init; }
 
