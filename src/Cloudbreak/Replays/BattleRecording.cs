@@ -1,3 +1,4 @@
+using System.Globalization;
 using Cloudbreak.Boot;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Replays;
@@ -5,6 +6,7 @@ using Cloudbreak.Engine.Scenes;
 using Cloudbreak.Game.Battle;
 using Cloudbreak.Game.Framework;
 using Cloudbreak.Game.Progression;
+using Cloudbreak.Game.UI;
 
 namespace Cloudbreak.Replays;
 
@@ -22,6 +24,7 @@ internal sealed class BattleRecording : IDisposable
     private readonly IReadOnlyDictionary<string, string> _options;
     private ReplayRecorder? _recorder;
     private int _reportsAtStart;
+    private int? _lastScene;
 
     public BattleRecording(Runtime runtime, ReplayLibrary library, BattleResult reporter, Func<string> contentVersion, IReadOnlyDictionary<string, string> options)
     {
@@ -31,6 +34,7 @@ internal sealed class BattleRecording : IDisposable
         _contentVersion = contentVersion;
         _options = options;
         runtime.Scenes.SceneLoading += OnSceneLoading;
+        runtime.Scenes.SceneLoaded += OnSceneLoaded;
     }
 
     /// <summary>The replay file last saved in this session.</summary>
@@ -47,12 +51,24 @@ internal sealed class BattleRecording : IDisposable
             Begin();
     }
 
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        if (mode == LoadSceneMode.Single)
+            _lastScene = scene.BuildIndex;
+    }
+
     private void Begin()
     {
         var mission = MissionsManager.HasInstance ? MissionsManager.Ins.CurMissionId : Prefs.currentMission;
         if (string.IsNullOrEmpty(mission))
             return;
-        _recorder = new ReplayRecorder(_runtime, mission, GameVersion.Current, _contentVersion(), _options);
+        // How the battle was reached, so the playback reaches it the same way, with the same kept managers and fade.
+        var options = new Dictionary<string, string>(_options);
+        if (_lastScene is { } from)
+            options[Playback.FromSceneOption] = from.ToString(CultureInfo.InvariantCulture);
+        if (ScreenFader.HasInstance && ScreenFader.Ins.IsLoading)
+            options[Playback.FadedOption] = "yes";
+        _recorder = new ReplayRecorder(_runtime, mission, GameVersion.Current, _contentVersion(), options);
         _reportsAtStart = _reporter.Reports;
         ReplayControl.WatchAgain = WatchAgain;
     }
@@ -83,5 +99,6 @@ internal sealed class BattleRecording : IDisposable
     {
         Finish();
         _runtime.Scenes.SceneLoading -= OnSceneLoading;
+        _runtime.Scenes.SceneLoaded -= OnSceneLoaded;
     }
 }
