@@ -50,6 +50,10 @@ public static class CommandLineParser
         new("--developer", null, "Developer tools: the debug dialog (clear data, set coins and energy) on the home screen.",
             (o, _) => o with { Developer = true }),
         new("--list-missions", null, "Print the id of every mission, one a line, and exit.", (o, _) => o with { ListMissions = true }),
+        new("--replay", "FILE", "Play back a recorded run (a .cbreplay file of the replays folder), in the window or with --headless.",
+            (o, v) => o with { Replay = NonEmpty("--replay", v, "a replay file") }),
+        new("--no-replay", null, "Do not record the battles into the replays folder.", (o, _) => o with { NoReplay = true }),
+        new("--version", null, "Print the version and exit.", (o, _) => o with { Version = true }),
         new("--help", null, "Show this help and exit.", (o, _) => o with { Help = true }),
     ];
 
@@ -101,8 +105,10 @@ public static class CommandLineParser
                 }
                 options = option.Apply(options, value);
             }
-            if (options.Help)
+            if (options.Help || options.Version)
                 return ParseResult.Success(options);
+            if (options.Replay is not null && ConflictsWithReplay(options) is { } conflict)
+                throw new ArgumentProblem($"--replay plays a recorded run as it was and cannot be combined with {conflict}.");
             if (options.Headless && options.Screenshot is not null)
                 throw new ArgumentProblem("--screenshot needs a window and cannot be used with --headless.");
         }
@@ -112,6 +118,11 @@ public static class CommandLineParser
         }
         return ParseResult.Success(options);
     }
+
+    /// <summary>The first option that would change a recorded run, or null.</summary>
+    private static string? ConflictsWithReplay(GameOptions o) =>
+        o.Mission is not null ? "--mission" : o.Scene is not null ? "--scene" : o.Seed is not null ? "--seed"
+        : o.FixedDt is not null ? "--fixed-dt" : o.Autopilot ? "--autopilot" : o.UnlockAll ? "--unlock-all" : null;
 
     /// <summary>The problem with a --scene index once the build list is known, or null when it is fine.</summary>
     public static string? CheckScene(int scene, IReadOnlyList<string> buildList)
@@ -138,7 +149,7 @@ public static class CommandLineParser
         }
         text.AppendLine();
         text.AppendLine("Keys: F11 full screen, F12 screenshot into the data folder, Escape back.");
-        text.AppendLine("Exit codes: 0 done, 1 start-up failed, 2 bad arguments.");
+        text.AppendLine("Exit codes: 0 done, 1 start-up failed, 2 bad arguments or a replay that cannot be played.");
         return text.ToString();
     }
 

@@ -51,5 +51,14 @@ public sealed record GameOptions
     /// <summary>Print the mission ids and exit.</summary>
     public bool ListMissions { get; init; }
 
+    /// <summary>A replay file to play back instead of playing.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>Battles are not recorded into the replays folder.</summary>
+    public bool NoReplay { get; init; }
+
+    /// <summary>Print the version and exit.</summary>
+    public bool Version { get; init; }
+
     public bool Help { get; init; }
 }
