@@ -12,7 +12,7 @@ namespace Cloudbreak.Engine.Core;
 /// by a host. Only one runtime runs at a time (<see cref="Current"/>); creating one resets the frame
 /// clock and input.
 ///
-/// A frame, in order: starts of newly enabled behaviours; physics steps (FixedUpdate, then each fixed
+/// A frame, in order: the input snapshot is taken (InputState.BeginFrame); starts of newly enabled behaviours; physics steps (FixedUpdate, then each fixed
 /// system such as physics) as the scaled time accumulator allows; starts again; Update; routines;
 /// LateUpdate; late systems; deferred destruction; requested scene loads.
 /// </summary>
@@ -94,6 +94,7 @@ public sealed class Runtime : IDisposable
     public void Step(float realDeltaSeconds)
     {
         Time.BeginFrame(realDeltaSeconds);
+        InputState.BeginFrame();
         Lifecycle.RunStarts();
 
         _accumulator += Time.FrameScaledDelta;

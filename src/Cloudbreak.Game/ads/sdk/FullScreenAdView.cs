@@ -91,7 +91,7 @@ public sealed class FullScreenAdView : Behaviour
             _ad!.Rewarded(new AdReward(_network.Settings.rewardType, _network.Settings.rewardAmount));
         }
         Refresh();
-        if (InputState.GetKeyDown(Key.Escape) && CanClose)
+        if (MenuKeys.BackPressed() && CanClose)
             Close();
     }
 
