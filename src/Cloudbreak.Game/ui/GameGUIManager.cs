@@ -53,7 +53,11 @@ public class GameGUIManager : Singleton<GameGUIManager>
         if (PlayerControls.PausePressed() && IsPlaying() && DialogController.HasInstance && !DialogController.Ins.IsDialogShowing())
             DialogController.Ins.ShowDialog(DialogType.Pause, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
         ShowSlowGUI(IsPlaying() && Time.TimeScale < 1f && Time.TimeScale > 0f);
+        // Over the battle the keys fly the plane; only a dialog takes the menu keys.
+        UiFocus.Suspended = !DialogController.HasInstance || !DialogController.Ins.IsDialogShowing();
     }
+
+    protected override void OnDisable() => UiFocus.Suspended = false;
 
     private static bool IsPlaying() => GameManager.HasInstance && GameManager.Ins.gameState == GameState.Playing;
 

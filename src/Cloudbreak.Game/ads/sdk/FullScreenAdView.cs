@@ -92,7 +92,11 @@ public sealed class FullScreenAdView : Behaviour
         }
         Refresh();
         if (MenuKeys.BackPressed() && CanClose)
+        {
+            // The press closes the ad only, not the dialog beneath it as well.
+            MenuKeys.ConsumeBack();
             Close();
+        }
     }
 
     protected override void LateUpdate() => HoldPause();

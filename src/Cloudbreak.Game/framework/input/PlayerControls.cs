@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cloudbreak.Engine.Diagnostics;
 using Cloudbreak.Engine.Input;
+using Cloudbreak.Engine.UI;
 using Cloudbreak.Engine.Storage;
 
 namespace Cloudbreak.Game.Framework;

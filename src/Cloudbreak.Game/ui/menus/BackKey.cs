@@ -1,4 +1,5 @@
 using Cloudbreak.Engine.Input;
+using Cloudbreak.Engine.UI;
 
 namespace Cloudbreak.Game.UI;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Cloudbreak.Engine.Input;
+using Cloudbreak.Engine.Timing;
 
-namespace Cloudbreak.Engine.Input;
+namespace Cloudbreak.Engine.UI;
 
 /// <summary>
 /// The fixed menu keys, the same on every screen whatever the battle's bindings: back (Escape, the east
@@ -11,8 +13,19 @@ public static class MenuKeys
     /// <summary>How far the stick must lean for a menu step.</summary>
     public const float StickStep = 0.5f;
 
-    /// <summary>The back key went down this frame: Escape or the gamepad's east button (B, Circle).</summary>
-    public static bool BackPressed() => InputState.GetKeyDown(Key.Escape) || InputState.GetButtonDown(GamepadButton.East);
+    private static long _backTakenFrame = -1;
+
+    /// <summary>
+    /// The back key went down this frame (Escape or the gamepad's east button: B, Circle) and is for the screens
+    /// and dialogs: not while a drop-down list is open, which the key closes first.
+    /// </summary>
+    public static bool BackPressed() => RawBackPressed() && _backTakenFrame != Time.FrameCount && !Dropdown.AnyOpen;
+
+    /// <summary>The back key went down this frame, whoever takes it.</summary>
+    public static bool RawBackPressed() => InputState.GetKeyDown(Key.Escape) || InputState.GetButtonDown(GamepadButton.East);
+
+    /// <summary>This frame's back key has been answered: <see cref="BackPressed"/> says no for the rest of the frame.</summary>
+    public static void ConsumeBack() => _backTakenFrame = Time.FrameCount;
 
     /// <summary>The press key went down this frame: Enter, Space or the gamepad's south button (A, Cross).</summary>
     public static bool SubmitPressed() =>
