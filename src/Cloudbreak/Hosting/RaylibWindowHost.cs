@@ -12,7 +12,7 @@ using Raylib_cs;
 namespace Cloudbreak.Hosting;
 
 /// <summary>
-/// Runs the game in a resizable window: feeds the mouse and keyboard to the input state, steps the
+/// Runs the game in a resizable window: feeds the mouse, keyboard and gamepad to the input state as one snapshot a frame, steps the
 /// runtime, draws its frame into a texture of the virtual resolution and letterboxes that into the
 /// window. F11 toggles full screen, F12 saves a screenshot; losing focus or minimising pauses the
 /// application (a minimised window also stops stepping the game).
@@ -30,6 +30,7 @@ internal sealed class RaylibWindowHost : IDisposable
     private readonly FrameDrawer _drawer;
     private readonly RaylibAudioBackend? _audio;
     private readonly RenderFrame _frame = new();
+    private readonly GamepadReader _gamepad = new();
     private bool _disposed;
 
     private RaylibWindowHost(WindowSettings settings, Vector2 virtualSize)
@@ -151,6 +152,7 @@ internal sealed class RaylibWindowHost : IDisposable
                 FeedInput(letterbox);
                 manualClock?.Advance(dt);
                 runtime.Step(dt);
+                ShowPointerForLastDevice();
                 runtime.BuildFrame(_frame);
                 Raylib.BeginTextureMode(_target);
                 _drawer.Draw(_frame);
@@ -180,13 +182,28 @@ internal sealed class RaylibWindowHost : IDisposable
         return code;
     }
 
-    private static void FeedInput(Letterbox letterbox)
+    /// <summary>The whole frame's input as one snapshot: the mouse through the letterbox, every mapped key, the gamepad.</summary>
+    private void FeedInput(Letterbox letterbox)
     {
         var pointer = letterbox.ToVirtual(Raylib.GetMousePosition(), out var inside);
-        InputState.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), inside && Raylib.IsCursorOnScreen());
-        InputState.SetScroll(Raylib.GetMouseWheelMove());
+        var keys = default(KeySet);
         foreach (var (key, raylibKey) in KeyboardMap.Keys)
-            InputState.SetKey(key, Raylib.IsKeyDown(raylibKey));
+            if (Raylib.IsKeyDown(raylibKey))
+                keys = keys.With(key, true);
+        InputState.Feed(new InputSnapshot(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), inside && Raylib.IsCursorOnScreen(),
+            Raylib.GetMouseWheelMove(), keys, _gamepad.Read()));
+    }
+
+    /// <summary>The mouse pointer shows while the mouse is the device in use; keys and pads show the focus highlight instead.</summary>
+    private static void ShowPointerForLastDevice()
+    {
+        var wanted = InputState.LastDevice == InputDevice.Pointer;
+        if (wanted == !Raylib.IsCursorHidden())
+            return;
+        if (wanted)
+            Raylib.ShowCursor();
+        else
+            Raylib.HideCursor();
     }
 
     private void DrawLetterboxed(Letterbox letterbox)
