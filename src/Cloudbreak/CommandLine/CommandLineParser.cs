@@ -46,6 +46,14 @@ public static class CommandLineParser
         new("--unlock-all", null, "Developer option: every skill is unlocked in each battle, without the shop (stored like a purchase).",
             (o, _) => o with { UnlockAll = true }),
         new("--list-missions", null, "Print the id of every mission, one a line, and exit.", (o, _) => o with { ListMissions = true }),
+        new("--balance-report", null, "Fly every mission headless with the autopilot over several seeds, in parallel over all cores, and write balance.csv, balance.md and charts.",
+            (o, _) => o with { BalanceReport = true }),
+        new("--seeds", "N", $"With --balance-report: seeds 1 to N for each mission (default {Tuning.BalanceReport.DefaultSeeds}).",
+            (o, v) => o with { Seeds = WholeNumber("--seeds", v, 1, 1000, "a seed count from 1 to 1000") }),
+        new("--out", "DIR", "With --balance-report: the folder for the report (default: balance/ in the data folder).",
+            (o, v) => o with { OutDir = NonEmpty("--out", v, "a folder") }),
+        new("--balance-probe", null, "With --autopilot: also print a 'balance:' line (enemy in view, lives lost, slowest frame); used by --balance-report.",
+            (o, _) => o with { BalanceProbe = true }),
         new("--help", null, "Show this help and exit.", (o, _) => o with { Help = true }),
     ];
 
@@ -101,6 +109,10 @@ public static class CommandLineParser
                 return ParseResult.Success(options);
             if (options.Headless && options.Screenshot is not null)
                 throw new ArgumentProblem("--screenshot needs a window and cannot be used with --headless.");
+            if (!options.BalanceReport && (options.Seeds is not null || options.OutDir is not null))
+                throw new ArgumentProblem($"{(options.Seeds is not null ? "--seeds" : "--out")} belongs to --balance-report, which is not given.");
+            if (options.BalanceProbe && !options.Autopilot)
+                throw new ArgumentProblem("--balance-probe measures the autopilot's flight and needs --autopilot.");
         }
         catch (ArgumentProblem problem)
         {
