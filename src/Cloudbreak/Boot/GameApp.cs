@@ -1,6 +1,7 @@
 using Cloudbreak.Game.Battle;
 using Cloudbreak.Engine.Storage;
 using System.Globalization;
+using Cloudbreak.Tuning;
 using Cloudbreak.CommandLine;
 using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Core;
@@ -145,7 +146,7 @@ public static class GameApp
             + (options.FixedDt is { } dt ? $", fixed frame time {dt.ToString(CultureInfo.InvariantCulture)} s" : ""));
 
         Game.GameContentSetup.Register();
-        if (options.ListMissions || options.Mission is not null)
+        if (options.ListMissions || options.Mission is not null || options.BalanceReport)
         {
             var (ids, catalogueError) = BattleLauncher.ListMissions(content);
             if (catalogueError is not null)
@@ -158,6 +159,12 @@ public static class GameApp
                 foreach (var id in ids)
                     output.WriteLine(id);
                 return ExitCodes.Ok;
+            }
+            if (options.BalanceReport)
+            {
+                var folder = options.OutDir ?? Path.Combine(dataFolder, "balance");
+                var run = new BalanceRun(BalanceRun.Command.OfThisGame(), options.ContentDir is null ? null : Path.GetFullPath(options.ContentDir));
+                return BalanceReport.RunAsync(ids, options.Seeds ?? BalanceReport.DefaultSeeds, folder, run, output, errors).GetAwaiter().GetResult();
             }
             if (!ids.Contains(options.Mission!))
             {
@@ -312,6 +319,8 @@ public static class GameApp
             Autopilot.Install();
         // Every battle reports its result line; the autopilot's runs end with it.
         var reporter = BattleResult.Install(line => output.WriteLine(line), quitWhenReported: options.Autopilot);
+        if (options.BalanceProbe)
+            BalanceProbe.Install(line => output.WriteLine(line));
         // A long fixed frame must not be clipped to the usual stall limit.
         if (options.FixedDt is { } dt && dt > Time.MaximumDeltaTime)
             Time.MaximumDeltaTime = dt;

@@ -54,6 +54,14 @@ public static class CommandLineParser
             (o, v) => o with { Replay = NonEmpty("--replay", v, "a replay file") }),
         new("--no-replay", null, "Do not record the battles into the replays folder.", (o, _) => o with { NoReplay = true }),
         new("--version", null, "Print the version and exit.", (o, _) => o with { Version = true }),
+        new("--balance-report", null, "Fly every mission headless with the autopilot over several seeds, in parallel over all cores, and write balance.csv, balance.md and charts.",
+            (o, _) => o with { BalanceReport = true }),
+        new("--seeds", "N", $"With --balance-report: seeds 1 to N for each mission (default {Tuning.BalanceReport.DefaultSeeds}).",
+            (o, v) => o with { Seeds = WholeNumber("--seeds", v, 1, 1000, "a seed count from 1 to 1000") }),
+        new("--out", "DIR", "With --balance-report: the folder for the report (default: balance/ in the data folder).",
+            (o, v) => o with { OutDir = NonEmpty("--out", v, "a folder") }),
+        new("--balance-probe", null, "With --autopilot: also print a 'balance:' line (enemy in view, lives lost, slowest frame); used by --balance-report.",
+            (o, _) => o with { BalanceProbe = true }),
         new("--help", null, "Show this help and exit.", (o, _) => o with { Help = true }),
     ];
 
@@ -111,6 +119,10 @@ public static class CommandLineParser
                 throw new ArgumentProblem($"--replay plays a recorded run as it was and cannot be combined with {conflict}.");
             if (options.Headless && options.Screenshot is not null)
                 throw new ArgumentProblem("--screenshot needs a window and cannot be used with --headless.");
+            if (!options.BalanceReport && (options.Seeds is not null || options.OutDir is not null))
+                throw new ArgumentProblem($"{(options.Seeds is not null ? "--seeds" : "--out")} belongs to --balance-report, which is not given.");
+            if (options.BalanceProbe && !options.Autopilot)
+                throw new ArgumentProblem("--balance-probe measures the autopilot's flight and needs --autopilot.");
         }
         catch (ArgumentProblem problem)
         {

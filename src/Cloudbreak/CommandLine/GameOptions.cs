@@ -60,5 +60,17 @@ public sealed record GameOptions
     /// <summary>Print the version and exit.</summary>
     public bool Version { get; init; }
 
+    /// <summary>Fly every mission over several seeds and write the balance report.</summary>
+    public bool BalanceReport { get; init; }
+
+    /// <summary>Seeds per mission of the balance report; null means the default.</summary>
+    public int? Seeds { get; init; }
+
+    /// <summary>Folder of the balance report; null means balance/ in the data folder.</summary>
+    public string? OutDir { get; init; }
+
+    /// <summary>The autopilot's run also prints the balance report's measures.</summary>
+    public bool BalanceProbe { get; init; }
+
     public bool Help { get; init; }
 }

@@ -22,6 +22,7 @@ public class CommandLineParserTests
         { ["--window", "64X16384"], new GameOptions { WindowWidth = 64, WindowHeight = 16384 } },
         { ["--fullscreen", "--mute", "--headless"], new GameOptions { Fullscreen = true, Mute = true, Headless = true } },
         { ["-h"], new GameOptions { Help = true } },
+        { ["--balance-report", "--seeds", "4", "--out", "rep"], new GameOptions { BalanceReport = true, Seeds = 4, OutDir = "rep" } },
         // Help wins over everything else, even a combination that is otherwise refused.
         { ["--headless", "--screenshot", "a.png", "--help"], new GameOptions { Headless = true, Screenshot = "a.png", Help = true } },
     };
@@ -65,6 +66,10 @@ public class CommandLineParserTests
     [InlineData(new[] { "--mute", "--mute" }, "--mute", "more than once")]
     [InlineData(new[] { "--seed", "1", "--seed=2" }, "--seed", "more than once")]
     [InlineData(new[] { "--mute=yes" }, "--mute", "takes no value")]
+    [InlineData(new[] { "--seeds", "4" }, "--seeds", "belongs to --balance-report")]
+    [InlineData(new[] { "--out", "rep" }, "--out", "belongs to --balance-report")]
+    [InlineData(new[] { "--balance-report", "--seeds", "0" }, "--seeds", "'0'")]
+    [InlineData(new[] { "--headless", "--balance-probe" }, "--balance-probe", "needs --autopilot")]
     public void Refuses_bad_arguments_naming_the_argument(string[] args, string named, string problem)
     {
         var result = CommandLineParser.Parse(args);
