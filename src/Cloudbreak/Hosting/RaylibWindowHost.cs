@@ -30,6 +30,7 @@ internal sealed class RaylibWindowHost : IDisposable
     private readonly FrameDrawer _drawer;
     private readonly RaylibAudioBackend? _audio;
     private readonly RenderFrame _frame = new();
+    private readonly FrameTimes _frameTimes = new();
     private bool _disposed;
 
     private RaylibWindowHost(WindowSettings settings, Vector2 virtualSize)
@@ -143,6 +144,8 @@ internal sealed class RaylibWindowHost : IDisposable
 
             var now = clock.Elapsed.TotalSeconds;
             var dt = _settings.FixedDt ?? (float)(now - last);
+            if (frames > 0)
+                _frameTimes.Add((float)((now - last) * 1000.0));
             last = now;
 
             var letterbox = Letterbox.Fit(_virtualSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
@@ -174,6 +177,9 @@ internal sealed class RaylibWindowHost : IDisposable
         var seconds = clock.Elapsed.TotalSeconds;
         if (frames > 0 && seconds > 0)
             Log.Info($"{frames} frames in {seconds:F1} s: {frames / seconds:F1} frames per second.");
+        if (_frameTimes.Counted > 0)
+            Log.Info($"Frame times after the first second: {_frameTimes.Counted} frames, worst {_frameTimes.WorstMs:F1} ms, "
+                + $"{_frameTimes.LongFrames} over {FrameTimes.LongFrameMs:0} ms; {_frameTimes.Histogram()}");
         var code = runtime.QuitRequested ? runtime.QuitCode : ExitCodes.Ok;
         if (_settings.ScreenshotFile is { } file && !Screenshots.Save(_target, file))
             return code == ExitCodes.Ok ? ExitCodes.Failure : code;
