@@ -65,7 +65,7 @@ public class ShippedBulletBenchmarks
         for (var i = 0; i < Bullets; i++)
         {
             var enemyShot = i % 5 is 1 or 3 or 4;
-            var at = new Vector2(i % columns * (5.2f / columns) - 2.6f, i / columns * (4f / rows) - 4.6f);
+            var at = new Vector2(i % columns * (5.2f / columns) - 2.6f, i / columns * (3f / rows) - 4.6f);
             var bullet = pools[i % pools.Length].Spawn(at, i * 7.3f, 1.5f);
             bullet.TurnSpeed = 120f;
             var projectile = bullet.GetComponent<Projectile>()!;
