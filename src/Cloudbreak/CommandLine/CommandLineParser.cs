@@ -57,7 +57,7 @@ public static class CommandLineParser
         new("--balance-report", null, "Fly every mission headless with the autopilot over several seeds, in parallel over all cores, and write balance.csv, balance.md and charts.",
             (o, _) => o with { BalanceReport = true }),
         new("--seeds", "N", $"With --balance-report: seeds 1 to N for each mission (default {Tuning.BalanceReport.DefaultSeeds}).",
-            (o, v) => o with { Seeds = WholeNumber("--seeds", v, 1, 1000, "a seed count from 1 to 1000") }),
+            (o, v) => o with { Seeds = WholeNumber("--seeds", v, 1, 1000, "a seed count") }),
         new("--out", "DIR", "With --balance-report: the folder for the report (default: balance/ in the data folder).",
             (o, v) => o with { OutDir = NonEmpty("--out", v, "a folder") }),
         new("--balance-probe", null, "With --autopilot: also print a 'balance:' line (enemy in view, lives lost, slowest frame); used by --balance-report.",

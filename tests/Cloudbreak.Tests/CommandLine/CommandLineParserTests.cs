@@ -68,7 +68,7 @@ public class CommandLineParserTests
     [InlineData(new[] { "--mute=yes" }, "--mute", "takes no value")]
     [InlineData(new[] { "--seeds", "4" }, "--seeds", "belongs to --balance-report")]
     [InlineData(new[] { "--out", "rep" }, "--out", "belongs to --balance-report")]
-    [InlineData(new[] { "--balance-report", "--seeds", "0" }, "--seeds", "'0'")]
+    [InlineData(new[] { "--balance-report", "--seeds", "0" }, "--seeds", "0 is out of range")]
     [InlineData(new[] { "--headless", "--balance-probe" }, "--balance-probe", "needs --autopilot")]
     public void Refuses_bad_arguments_naming_the_argument(string[] args, string named, string problem)
     {
