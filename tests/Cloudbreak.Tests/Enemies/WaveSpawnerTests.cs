@@ -285,7 +285,7 @@ public class WaveSpawnerTests
 
         var spawner = mission.waves[0].spawners[0];
         Assert.Equal((2, 0, true, false), (spawner.enemies[0].repeat, spawner.enemyIndex, spawner.spawned, spawner.complete));
-        Assert.True(f.T.LogLines.Contains("Pool key does not exist in pooler for AISPAWN"));
+        Assert.True(f.T.LogLines.Contains("is in none of the AISPAWN poolers"));
         Assert.Empty(GroupProbe.Spawns);
     }
 }
