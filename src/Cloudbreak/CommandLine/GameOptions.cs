@@ -45,5 +45,10 @@ public sealed record GameOptions
     /// <summary>Print the mission ids and exit.</summary>
     public bool ListMissions { get; init; }
 
+    /// <summary>Check a content folder and exit (<see cref="CheckContentDir"/>, or the game's own when null).</summary>
+    public bool CheckContent { get; init; }
+
+    public string? CheckContentDir { get; init; }
+
     public bool Help { get; init; }
 }

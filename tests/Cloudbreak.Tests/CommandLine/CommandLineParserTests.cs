@@ -21,6 +21,10 @@ public class CommandLineParserTests
         { ["--window", "1200x800"], new GameOptions { WindowWidth = 1200, WindowHeight = 800 } },
         { ["--window", "64X16384"], new GameOptions { WindowWidth = 64, WindowHeight = 16384 } },
         { ["--fullscreen", "--mute", "--headless"], new GameOptions { Fullscreen = true, Mute = true, Headless = true } },
+        { ["--check-content"], new GameOptions { CheckContent = true } },
+        { ["--check-content", "--mute"], new GameOptions { CheckContent = true, Mute = true } },
+        { ["--check-content", "my/content"], new GameOptions { CheckContent = true, CheckContentDir = "my/content" } },
+        { ["--check-content=my/content"], new GameOptions { CheckContent = true, CheckContentDir = "my/content" } },
         { ["-h"], new GameOptions { Help = true } },
         // Help wins over everything else, even a combination that is otherwise refused.
         { ["--headless", "--screenshot", "a.png", "--help"], new GameOptions { Headless = true, Screenshot = "a.png", Help = true } },
@@ -65,6 +69,7 @@ public class CommandLineParserTests
     [InlineData(new[] { "--mute", "--mute" }, "--mute", "more than once")]
     [InlineData(new[] { "--seed", "1", "--seed=2" }, "--seed", "more than once")]
     [InlineData(new[] { "--mute=yes" }, "--mute", "takes no value")]
+    [InlineData(new[] { "--check-content=" }, "--check-content=", "needs a folder")]
     public void Refuses_bad_arguments_naming_the_argument(string[] args, string named, string problem)
     {
         var result = CommandLineParser.Parse(args);
