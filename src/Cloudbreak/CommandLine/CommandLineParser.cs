@@ -45,6 +45,8 @@ public static class CommandLineParser
             (o, _) => o with { Autopilot = true }),
         new("--unlock-all", null, "Developer option: every skill is unlocked in each battle, without the shop (stored like a purchase).",
             (o, _) => o with { UnlockAll = true }),
+        new("--language", "NAME", "Show the texts in this language and keep it as the chosen one: English, French, German or Spanish.",
+            (o, v) => o with { Language = LanguageName(v) }),
         new("--list-missions", null, "Print the id of every mission, one a line, and exit.", (o, _) => o with { ListMissions = true }),
         new("--help", null, "Show this help and exit.", (o, _) => o with { Help = true }),
     ];
@@ -139,6 +141,14 @@ public static class CommandLineParser
     }
 
     private static string WithHelpHint(string message) => message + " See --help.";
+
+    private static string LanguageName(string value)
+    {
+        foreach (var name in Enum.GetNames<Cloudbreak.Engine.Hosting.SystemLanguage>())
+            if (string.Equals(name, value.Trim(), StringComparison.OrdinalIgnoreCase))
+                return name;
+        throw new ArgumentProblem($"--language: '{value}' is not a language name (for example English, French, German, Spanish).");
+    }
 
     private static string NonEmpty(string option, string value, string what) =>
         string.IsNullOrWhiteSpace(value) ? throw new ArgumentProblem($"{option} needs {what}, got an empty value.") : value;

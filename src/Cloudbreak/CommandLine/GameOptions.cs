@@ -42,6 +42,9 @@ public sealed record GameOptions
     /// <summary>Unlock every skill in the battle's catalogue (a developer option).</summary>
     public bool UnlockAll { get; init; }
 
+    /// <summary>The language to show, stored as the player's choice (a name of the language files: English, French...).</summary>
+    public string? Language { get; init; }
+
     /// <summary>Print the mission ids and exit.</summary>
     public bool ListMissions { get; init; }
 
