@@ -317,6 +317,18 @@ public static class GameApp
         Game.UI.DeveloperTools.Enabled = options.Developer;
         if (options.UnlockAll)
             UnlockAllInBattles(runtime);
+        if (options.Language is { } language)
+        {
+            // Stored as the settings dialog would; also the first run's default, which the menus apply after a load.
+            var code = Enum.Parse<Cloudbreak.Engine.Hosting.SystemLanguage>(language);
+            runtime.Scenes.SceneLoaded += (_, _) =>
+            {
+                if (Game.Framework.ConfigController.HasInstance && Game.Framework.ConfigController.Ins.config is { } config)
+                    config.defaultLanguage = code;
+                Game.Framework.Prefs.language = (int)code;
+                Game.Framework.LocalizeBase.SetCurrentLanguage((int)code);
+            };
+        }
         // Installed before the first scene so the bot's pointer is set before the plane reads it.
         if (options.Autopilot)
             Autopilot.Install();

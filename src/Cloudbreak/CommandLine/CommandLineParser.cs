@@ -49,6 +49,8 @@ public static class CommandLineParser
             (o, v) => o with { Leaderboard = LeaderboardUrl(v) }),
         new("--developer", null, "Developer tools: the debug dialog (clear data, set coins and energy) on the home screen.",
             (o, _) => o with { Developer = true }),
+        new("--language", "NAME", "Show the texts in this language and keep it as the chosen one: English, French, German or Spanish.",
+            (o, v) => o with { Language = LanguageName(v) }),
         new("--list-missions", null, "Print the id of every mission, one a line, and exit.", (o, _) => o with { ListMissions = true }),
         new("--replay", "FILE", "Play back a recorded run (a .cbreplay file of the replays folder), in the window or with --headless.",
             (o, v) => o with { Replay = NonEmpty("--replay", v, "a replay file") }),
@@ -175,6 +177,14 @@ public static class CommandLineParser
     }
 
     private static string WithHelpHint(string message) => message + " See --help.";
+
+    private static string LanguageName(string value)
+    {
+        foreach (var name in Enum.GetNames<Cloudbreak.Engine.Hosting.SystemLanguage>())
+            if (string.Equals(name, value.Trim(), StringComparison.OrdinalIgnoreCase))
+                return name;
+        throw new ArgumentProblem($"--language: '{value}' is not a language name (for example English, French, German, Spanish).");
+    }
 
     private static string NonEmpty(string option, string value, string what) =>
         string.IsNullOrWhiteSpace(value) ? throw new ArgumentProblem($"{option} needs {what}, got an empty value.") : value;

@@ -47,6 +47,8 @@ public sealed record GameOptions
 
     /// <summary>The developer tools are reachable.</summary>
     public bool Developer { get; init; }
+    /// <summary>The language to show, stored as the player's choice (a name of the language files: English, French...).</summary>
+    public string? Language { get; init; }
 
     /// <summary>Print the mission ids and exit.</summary>
     public bool ListMissions { get; init; }
