@@ -37,6 +37,21 @@ public class Toast : Singleton<Toast>
     /// <summary>One message and the seconds it stays.</summary>
     public sealed record AToast(string msg, float time);
 
+    public const string TemplatePath = "templates/ui/toast";
+
+    /// <summary>The live toast, created from its template when there is none.</summary>
+    public static Toast? Ensure()
+    {
+        if (HasInstance)
+            return Ins;
+        if (Runtime.Current?.Content.Load<TemplateAsset>(TemplatePath) is not { } template)
+        {
+            Log.Error($"The toast template '{TemplatePath}' does not load; messages are only logged.");
+            return null;
+        }
+        return Instantiate(template, System.Numerics.Vector2.Zero, 0f, null).GetComponent<Toast>();
+    }
+
     protected override void Awake()
     {
         MakeSingleton(true);
