@@ -4,7 +4,7 @@ namespace Cloudbreak.Game.Framework;
 /// Every persisted item of the game, each with its key, type and default. Game code reads and writes progress and
 /// settings here and never spells a key itself. A missing entry reads as its default and writes nothing.
 /// </summary>
-public static class Prefs
+public static partial class Prefs
 {
     public const int MaxMissionStars = 3;
 

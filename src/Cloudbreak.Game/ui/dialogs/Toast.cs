@@ -39,14 +39,19 @@ public class Toast : Singleton<Toast>
 
     public const string TemplatePath = "templates/ui/toast";
 
-    /// <summary>The live toast, created from its template when there is none.</summary>
+    /// <summary>The toast, created from its template when none is alive yet; null (logged) when the template does not load.</summary>
     public static Toast? Ensure()
     {
         if (HasInstance)
             return Ins;
-        if (Runtime.Current?.Content.Load<TemplateAsset>(TemplatePath) is not { } template)
+        if (Runtime.Current is not { } runtime)
+            return null;
+        if (FindObjectOfType<Toast>() is { } existing)
+            return existing;
+        var template = runtime.Content.Load<TemplateAsset>(TemplatePath);
+        if (template is null)
         {
-            Log.Error($"The toast template '{TemplatePath}' does not load; messages are only logged.");
+            Log.Error($"The toast template '{TemplatePath}' does not load; short messages are not shown.");
             return null;
         }
         return Instantiate(template, System.Numerics.Vector2.Zero, 0f, null).GetComponent<Toast>();
