@@ -142,6 +142,7 @@ public static class GameApp
             }
         }
         PlatformStore.OpenInFolder(dataFolder);
+        Game.Framework.PlayerSettings.ApplyStored(options.Fullscreen);
         using var stop = new StopSignal();
 
         if (options.Headless)
