@@ -183,6 +183,7 @@ public static class GameApp
             return ExitCodes.BadArguments;
         }
         PlatformStore.OpenInFolder(dataFolder);
+        Game.Framework.PlayerSettings.ApplyStored(options.Fullscreen);
         using var stop = new StopSignal();
         var replays = new Replays(ReplayLibrary.InDataFolder(dataFolder), contentVersion, replay);
 

@@ -4,6 +4,7 @@ using Cloudbreak.CommandLine;
 using Cloudbreak.Engine.Audio;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Diagnostics;
+using Cloudbreak.Engine.Hosting;
 using Cloudbreak.Engine.Input;
 using Cloudbreak.Engine.Rendering;
 using Cloudbreak.Engine.Timing;
@@ -14,7 +15,7 @@ namespace Cloudbreak.Hosting;
 /// <summary>
 /// Runs the game in a resizable window: feeds the mouse, keyboard and gamepad to the input state as one snapshot a frame, steps the
 /// runtime and draws its frame straight into the window, scaled into the letterbox (a texture of the
-/// virtual resolution is drawn only for screenshots). F3 shows the frame-time overlay, F11 toggles full screen, F12 saves a screenshot; losing focus or minimising pauses the
+/// virtual resolution is drawn only for screenshots). F3 shows the frame-time overlay, F11 toggles full screen, the game's window options (full screen, size) apply at the next frame, F12 saves a screenshot; losing focus or minimising pauses the
 /// application (a minimised window also stops stepping the game).
 /// </summary>
 internal sealed class RaylibWindowHost : IDisposable
@@ -33,6 +34,7 @@ internal sealed class RaylibWindowHost : IDisposable
     private readonly GamepadReader _gamepad = new();
     private readonly FrameTimes _frameTimes = new();
     private readonly FrameTimeOverlay _overlay;
+    private int _appliedScale = WindowOptions.ScalePercent;
     private bool _disposed;
 
     private RaylibWindowHost(WindowSettings settings, Vector2 virtualSize)
@@ -71,8 +73,9 @@ internal sealed class RaylibWindowHost : IDisposable
             return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        var width = settings.Width ?? WindowSettings.DefaultWidth;
-        var height = settings.Height ?? WindowSettings.DefaultHeight;
+        var scale = WindowOptions.ScalePercent / 100f;
+        var width = settings.Width ?? (int)(WindowSettings.DefaultWidth * scale);
+        var height = settings.Height ?? (int)(WindowSettings.DefaultHeight * scale);
         Raylib.InitWindow(width, height, settings.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -85,8 +88,11 @@ internal sealed class RaylibWindowHost : IDisposable
         SetIcon(settings.IconFile);
         if (settings.Width is null)
             FitToMonitor(width, height);
-        if (settings.Fullscreen)
+        if (settings.Fullscreen || WindowOptions.Fullscreen)
+        {
+            WindowOptions.Fullscreen = true;
             Raylib.ToggleBorderlessWindowed();
+        }
         Raylib.SetTargetFPS(TargetFps);
         return new RaylibWindowHost(settings, virtualSize);
     }
@@ -143,7 +149,8 @@ internal sealed class RaylibWindowHost : IDisposable
             runtime.SetPaused(minimised || (hadFocus && !focused));
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                Raylib.ToggleBorderlessWindowed();
+                WindowOptions.Fullscreen = !WindowOptions.Fullscreen;
+            ApplyWindowOptions();
             if (Raylib.IsKeyPressed(KeyboardKey.F3))
                 _overlay.Toggle();
 
@@ -184,6 +191,23 @@ internal sealed class RaylibWindowHost : IDisposable
         if (_settings.ScreenshotFile is { } file && !SaveScreenshot(file))
             return code == ExitCodes.Ok ? ExitCodes.Failure : code;
         return code;
+    }
+
+    /// <summary>Brings the window in line with what the game asked for: full screen, and the window's size when it changed.</summary>
+    private void ApplyWindowOptions()
+    {
+        if (WindowOptions.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            Raylib.ToggleBorderlessWindowed();
+        if (WindowOptions.ScalePercent == _appliedScale)
+            return;
+        _appliedScale = WindowOptions.ScalePercent;
+        if (WindowOptions.Fullscreen)
+            return;
+        var width = (int)(WindowSettings.DefaultWidth * _appliedScale / 100f);
+        var height = (int)(WindowSettings.DefaultHeight * _appliedScale / 100f);
+        Raylib.SetWindowSize(width, height);
+        FitToMonitor(width, height);
+        Log.Info($"Window size {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} ({_appliedScale} %).");
     }
 
     /// <summary>The whole frame's input as one snapshot: the mouse through the letterbox, every mapped key, the gamepad.</summary>
