@@ -12,9 +12,9 @@ using Raylib_cs;
 namespace Cloudbreak.Hosting;
 
 /// <summary>
-/// Runs the game in a resizable window: feeds the mouse and keyboard to the input state, steps the
-/// runtime, draws its frame into a texture of the virtual resolution and letterboxes that into the
-/// window. F11 toggles full screen, F12 saves a screenshot; losing focus or minimising pauses the
+/// Runs the game in a resizable window: feeds the mouse, keyboard and gamepad to the input state as one snapshot a frame, steps the
+/// runtime and draws its frame straight into the window, scaled into the letterbox (a texture of the
+/// virtual resolution is drawn only for screenshots). F3 shows the frame-time overlay, F11 toggles full screen, F12 saves a screenshot; losing focus or minimising pauses the
 /// application (a minimised window also stops stepping the game).
 /// </summary>
 internal sealed class RaylibWindowHost : IDisposable
@@ -30,6 +30,9 @@ internal sealed class RaylibWindowHost : IDisposable
     private readonly FrameDrawer _drawer;
     private readonly RaylibAudioBackend? _audio;
     private readonly RenderFrame _frame = new();
+    private readonly GamepadReader _gamepad = new();
+    private readonly FrameTimes _frameTimes = new();
+    private readonly FrameTimeOverlay _overlay;
     private bool _disposed;
 
     private RaylibWindowHost(WindowSettings settings, Vector2 virtualSize)
@@ -42,6 +45,7 @@ internal sealed class RaylibWindowHost : IDisposable
         TextMetrics.Measurer = _text.Measure;
         _flash = new FlashShader();
         _drawer = new FrameDrawer(_textures, _text, _flash);
+        _overlay = new FrameTimeOverlay(_frameTimes);
         Camera.ScreenSize = virtualSize;
 
         if (settings.Mute)
@@ -140,33 +144,32 @@ internal sealed class RaylibWindowHost : IDisposable
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3))
+                _overlay.Toggle();
 
             var now = clock.Elapsed.TotalSeconds;
             var dt = _settings.FixedDt ?? (float)(now - last);
+            if (frames > 0)
+                _frameTimes.Add((float)((now - last) * 1000.0));
             last = now;
 
-            var letterbox = Letterbox.Fit(_virtualSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            var letterbox = CurrentLetterbox();
             if (!minimised)
             {
                 FeedInput(letterbox);
                 manualClock?.Advance(dt);
                 runtime.Step(dt);
+                ShowPointerForLastDevice();
                 runtime.BuildFrame(_frame);
-                Raylib.BeginTextureMode(_target);
-                _drawer.Draw(_frame);
-                Raylib.EndTextureMode();
             }
 
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            DrawLetterboxed(letterbox);
-            Raylib.EndDrawing();
+            DrawToWindow(letterbox);
             _audio?.Update();
 
             if (!minimised)
                 frames++;
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
-                Screenshots.Save(_target, Screenshots.NextPath(_settings.ScreenshotFolder, DateTime.Now));
+                SaveScreenshot(Screenshots.NextPath(_settings.ScreenshotFolder, DateTime.Now));
             if (runtime.QuitRequested || frames >= maxFrames)
                 break;
         }
@@ -174,32 +177,77 @@ internal sealed class RaylibWindowHost : IDisposable
         var seconds = clock.Elapsed.TotalSeconds;
         if (frames > 0 && seconds > 0)
             Log.Info($"{frames} frames in {seconds:F1} s: {frames / seconds:F1} frames per second.");
+        if (_frameTimes.Counted > 0)
+            Log.Info($"Frame times after the first second: {_frameTimes.Counted} frames, worst {_frameTimes.WorstMs:F1} ms, "
+                + $"{_frameTimes.LongFrames} over {FrameTimes.LongFrameMs:0} ms; {_frameTimes.Histogram()}");
         var code = runtime.QuitRequested ? runtime.QuitCode : ExitCodes.Ok;
-        if (_settings.ScreenshotFile is { } file && !Screenshots.Save(_target, file))
+        if (_settings.ScreenshotFile is { } file && !SaveScreenshot(file))
             return code == ExitCodes.Ok ? ExitCodes.Failure : code;
         return code;
     }
 
-    private static void FeedInput(Letterbox letterbox)
+    /// <summary>The whole frame's input as one snapshot: the mouse through the letterbox, every mapped key, the gamepad.</summary>
+    private void FeedInput(Letterbox letterbox)
     {
         var pointer = letterbox.ToVirtual(Raylib.GetMousePosition(), out var inside);
-        InputState.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), inside && Raylib.IsCursorOnScreen());
-        InputState.SetScroll(Raylib.GetMouseWheelMove());
+        var keys = default(KeySet);
         foreach (var (key, raylibKey) in KeyboardMap.Keys)
-            InputState.SetKey(key, Raylib.IsKeyDown(raylibKey));
+            if (Raylib.IsKeyDown(raylibKey))
+                keys = keys.With(key, true);
+        InputState.Feed(new InputSnapshot(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), inside && Raylib.IsCursorOnScreen(),
+            Raylib.GetMouseWheelMove(), keys, _gamepad.Read()));
     }
 
-    private void DrawLetterboxed(Letterbox letterbox)
+    /// <summary>The mouse pointer shows while the mouse is the device in use; keys and pads show the focus highlight instead.</summary>
+    private static void ShowPointerForLastDevice()
     {
-        var d = letterbox.Destination;
-        // The texture is stored bottom-up, hence the negative source height. Blending is off so the
-        // frame's own alpha cannot let the black bars show through.
-        var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(d.X, d.Y, d.Width, d.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        var wanted = InputState.LastDevice == InputDevice.Pointer;
+        if (wanted == !Raylib.IsCursorHidden())
+            return;
+        if (wanted)
+            Raylib.ShowCursor();
+        else
+            Raylib.HideCursor();
+    }
+
+    /// <summary>The draw list of the last frame.</summary>
+    internal RenderFrame Frame => _frame;
+
+    internal FrameDrawer Drawer => _drawer;
+
+    /// <summary>The virtual screen fitted into the window as it is now.</summary>
+    internal Letterbox CurrentLetterbox() => Letterbox.Fit(_virtualSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+
+    /// <summary>One frame with no input: steps the runtime, builds its draw list and draws it into the window.</summary>
+    internal void StepAndDraw(Runtime runtime, float dt)
+    {
+        runtime.Step(dt);
+        runtime.BuildFrame(_frame);
+        DrawToWindow(CurrentLetterbox());
+    }
+
+    /// <summary>The last built frame, straight into the window: a camera scales it into the letterbox, the rest is black.</summary>
+    public void DrawToWindow(Letterbox letterbox)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (letterbox.Scale > 0f)
+        {
+            Raylib.BeginMode2D(new Camera2D(letterbox.Offset, Vector2.Zero, 0f, letterbox.Scale));
+            _drawer.Draw(_frame, letterbox);
+            Raylib.EndMode2D();
+        }
+        _overlay.Draw();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws the last built frame again at the virtual resolution, off screen, and saves it.</summary>
+    private bool SaveScreenshot(string path)
+    {
+        Raylib.BeginTextureMode(_target);
+        _drawer.Draw(_frame, new Letterbox(_virtualSize, 1f, Vector2.Zero));
+        Raylib.EndTextureMode();
+        return Screenshots.Save(_target, path);
     }
 
     public void Dispose()
