@@ -31,15 +31,19 @@ public sealed class ContentDatabase
     public ProjectSettings Project { get; }
 
     /// <summary>
-    /// The content folder: CLOUDBREAK_CONTENT when set, else the first "content" folder holding a
-    /// project.json found beside the program or in a folder above it.
+    /// The content folder: the "content" folder beside the program when it holds a project.json (a release),
+    /// else CLOUDBREAK_CONTENT when set, else the first "content" folder holding a project.json in a folder
+    /// above the program (a build in the source tree).
     /// </summary>
     public static string FindContentRoot()
     {
+        var beside = Path.Combine(AppContext.BaseDirectory, "content");
+        if (File.Exists(Path.Combine(beside, "project.json")))
+            return beside;
         var fromEnv = Environment.GetEnvironmentVariable("CLOUDBREAK_CONTENT");
         if (!string.IsNullOrEmpty(fromEnv))
             return fromEnv;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory).Parent; dir is not null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "content");
             if (File.Exists(Path.Combine(candidate, "project.json")))
@@ -381,6 +385,8 @@ public sealed class ContentDatabase
         if (ctx.References.Count > 0)
             foreach (var r in ctx.References)
                 ctx.Error(r.JsonPath, "data files cannot refer to scene objects");
+        if (ctx.Errors.Count == 0)
+            ValueMapper.CheckWhole(asset, "$", ctx);
         if (ctx.Errors.Count == 0)
         {
             var list = new ContentErrorList(ctx.File);

@@ -144,6 +144,20 @@ public static class Prefs
         set => CPlayerPrefs.SetBool(PrefConstants.IS_HAVE_PROFILE, value);
     }
 
+    /// <summary>The best score the leaderboard server has acknowledged; 0 before the first acknowledged post.</summary>
+    public static int leaderboardPostedScore
+    {
+        get => CPlayerPrefs.GetInt(PrefConstants.LEADERBOARD_POSTED_SCORE, 0);
+        set => CPlayerPrefs.SetInt(PrefConstants.LEADERBOARD_POSTED_SCORE, value);
+    }
+
+    /// <summary>This machine's own best runs as JSON text (see <c>LocalBestRuns</c>).</summary>
+    public static string localBestRuns
+    {
+        get => CPlayerPrefs.GetString(PrefConstants.LOCAL_BEST_RUNS, "");
+        set => CPlayerPrefs.SetString(PrefConstants.LOCAL_BEST_RUNS, value);
+    }
+
     public static bool IsEnoughCoins(int coins) => Prefs.coins >= coins;
 
     public static bool IsEnoughEnergy(int energys) => energy >= energys;

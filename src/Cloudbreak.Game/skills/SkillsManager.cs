@@ -12,7 +12,8 @@ namespace Cloudbreak.Game.Skills;
 /// </summary>
 public class SkillsManager : Singleton<SkillsManager>
 {
-    private static readonly Key[] TriggerKeys =
+    /// <summary>The keys of the active skills, in catalogue order.</summary>
+    public static IReadOnlyList<Key> TriggerKeys { get; } =
         [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9];
 
     /// <summary>Where <see cref="skills"/> come from when none are authored on the object.</summary>
@@ -101,7 +102,7 @@ public class SkillsManager : Singleton<SkillsManager>
         {
             if (!Alive(skill) || skill.type != SkillType.ACTIVE)
                 continue;
-            if (index >= TriggerKeys.Length)
+            if (index >= TriggerKeys.Count)
                 break;
             if (InputState.GetKeyDown(TriggerKeys[index]))
                 skill.Trigger();

@@ -11,6 +11,8 @@ using Cloudbreak.Engine.Mathx;
 using Cloudbreak.Engine.Rendering;
 using Cloudbreak.Engine.Timing;
 using Cloudbreak.Hosting;
+using Cloudbreak.Engine.Replays;
+using Cloudbreak.Replays;
 
 namespace Cloudbreak.Boot;
 
@@ -34,6 +36,11 @@ public static class GameApp
             output.Write(CommandLineParser.Usage());
             return ExitCodes.Ok;
         }
+        if (options.Version)
+        {
+            output.WriteLine($"Cloudbreak {GameVersion.Current}");
+            return ExitCodes.Ok;
+        }
 
         if (!DataFolder.TryPrepare(options.DataDir, out var dataFolder, out var folderError))
         {
@@ -41,9 +48,24 @@ public static class GameApp
             return options.DataDir is not null ? ExitCodes.BadArguments : ExitCodes.Failure;
         }
 
+        // Only a run that plays uses the store; listing the missions may go on beside a running game.
+        DataFolderLock? folderLock = null;
+        if (!options.ListMissions)
+        {
+            folderLock = DataFolderLock.TryAcquire(dataFolder, out var heldByOther, out var lockError);
+            if (folderLock is null)
+            {
+                errors.WriteLine(lockError);
+                if (heldByOther && !options.Headless)
+                    MessageWindow.Show(lockError, new WindowSettings { Width = options.WindowWidth, Frames = options.Frames });
+                return ExitCodes.Failure;
+            }
+        }
+        using var heldLock = folderLock;
+
         var clock = Clock.Current;
         var muted = Engine.Audio.AudioDevice.Muted;
-        var console = new ConsoleLogSink();
+        var console = new ConsoleLogSink { InfoToStandardError = options.ListMissions };
         Log.AddSink(console);
         FileLogSink? file = null;
         try
@@ -57,10 +79,12 @@ public static class GameApp
             {
                 Log.Warning($"No log file: {LogFiles.PathIn(dataFolder)} cannot be written ({e.Message}).");
             }
+            PlatformStore.SavingFails += Game.UI.SaveProblemNotice.Show;
             return Start(options, dataFolder, output, errors);
         }
         finally
         {
+            PlatformStore.SavingFails -= Game.UI.SaveProblemNotice.Show;
             // Put back what start-up changed process-wide, for callers that run the game in-process.
             Clock.Current = clock;
             Engine.Audio.AudioDevice.Muted = muted;
@@ -148,11 +172,19 @@ public static class GameApp
                 return ExitCodes.BadArguments;
             }
         }
+        var contentVersion = new Lazy<string>(() => ContentVersion.Of(content.Root));
+        Replay? replay = null;
+        if (options.Replay is { } replayFile && (replay = Playback.Open(replayFile, contentVersion.Value, out var replayProblem)) is null)
+        {
+            errors.WriteLine(replayProblem);
+            return ExitCodes.BadArguments;
+        }
         PlatformStore.OpenInFolder(dataFolder);
         using var stop = new StopSignal();
+        var replays = new Replays(ReplayLibrary.InDataFolder(dataFolder), contentVersion, replay);
 
         if (options.Headless)
-            return RunHeadless(options, content, startScene, virtualSize, stop, output);
+            return RunHeadless(options, content, startScene, virtualSize, stop, output, replays);
 
         var settings = new WindowSettings
         {
@@ -172,57 +204,138 @@ public static class GameApp
             Log.Error(windowError!);
             return ExitCodes.Failure;
         }
-        using var runtime = CreateRuntime(content, options, output);
-        if (runtime.Scenes.LoadNow(startScene) is null)
-            return ExitCodes.Failure;
-        var code = host.Run(runtime, () => stop.Requested);
-        PlatformStore.Save();
-        Log.Info($"Cloudbreak stopped after {Time.FrameCount} frames (exit code {code}).");
-        return code;
+        if (replays.Playback is { } watched)
+            return RunPlayback(content, watched, output, window: host, stop);
+
+        var sessionOptions = options;
+        while (true)
+        {
+            var session = StartSession(content, sessionOptions, output, replays, sessionOptions.Scene ?? startScene);
+            if (session is null)
+                return ExitCodes.Failure;
+            int code;
+            string? watch;
+            using (session.Value.Runtime)
+            {
+                code = host.Run(session.Value.Runtime, () => stop.Requested);
+                session.Value.Recording?.Dispose();
+                watch = session.Value.Recording?.WatchRequested;
+                PlatformStore.Save();
+            }
+            Log.Info($"Cloudbreak stopped after {Time.FrameCount} frames (exit code {code}).");
+            if (watch is null || stop.Requested)
+                return code;
+
+            // Watch the run again in this window, then come back to the mission map with the saved progress.
+            var clock = Clock.Current;
+            if (Playback.Open(watch, replays.ContentVersion.Value, out var problem) is { } again)
+                RunPlayback(content, again, output, host, stop);
+            else
+                Log.Error(problem!);
+            Clock.Current = clock;
+            PlatformStore.OpenInFolder(dataFolder);
+            sessionOptions = options with { Mission = null, Scene = MissionMapScene };
+        }
     }
 
-    private static int RunHeadless(GameOptions options, ContentDatabase content, int startScene, System.Numerics.Vector2 virtualSize, StopSignal stop, TextWriter output)
+    /// <summary>The mission map's build index, where a session resumes after a replay was watched from the result dialog.</summary>
+    private const int MissionMapScene = 4;
+
+    /// <summary>The replays of a session: where they are kept, the content's version, and the one to play back, if any.</summary>
+    private sealed record Replays(ReplayLibrary Library, Lazy<string> ContentVersion, Replay? Playback);
+
+    private static int RunHeadless(GameOptions options, ContentDatabase content, int startScene, System.Numerics.Vector2 virtualSize, StopSignal stop, TextWriter output, Replays replays)
     {
         Camera.ScreenSize = virtualSize;
         Engine.Audio.AudioDevice.Muted = options.Mute;
-        using var runtime = CreateRuntime(content, options, output);
-        if (runtime.Scenes.LoadNow(startScene) is null)
+        if (replays.Playback is { } replay)
+            return RunPlayback(content, replay, output, window: null, stop, options.Frames);
+        var session = StartSession(content, options, output, replays, startScene);
+        if (session is null)
             return ExitCodes.Failure;
+        using var runtime = session.Value.Runtime;
         var host = new HeadlessHost(runtime, options.FixedDt ?? 1f / 60f);
         var frames = host.Run(options.Frames ?? int.MaxValue, () => stop.Requested);
+        session.Value.Recording?.Dispose();
         var code = runtime.QuitRequested ? runtime.QuitCode : ExitCodes.Ok;
         PlatformStore.Save();
         Log.Info($"Cloudbreak stopped after {frames} frames without a window (exit code {code}).");
         return code;
     }
 
-    private static Runtime CreateRuntime(ContentDatabase content, GameOptions options, TextWriter output)
+    /// <summary>Plays a replay to its end (or until stopped) in the window, or headless when there is none.</summary>
+    private static int RunPlayback(ContentDatabase content, Replay replay, TextWriter output, RaylibWindowHost? window, StopSignal stop, int? frames = null)
+    {
+        var playback = Playback.Start(content, replay, line => output.WriteLine(line), stopOnEscape: window is not null);
+        if (playback is null)
+            return ExitCodes.Failure;
+        using var runtime = playback.Value.Runtime;
+        var code = ExitCodes.Ok;
+        if (window is not null)
+            code = window.Run(runtime, () => stop.Requested);
+        else
+            new HeadlessHost(runtime).Run(frames ?? int.MaxValue, () => stop.Requested);
+        var player = playback.Value.Player;
+        Log.Info(player.Stopped
+            ? $"The playback was stopped after {player.FramesPlayed} of {replay.FrameCount} frames."
+            : $"The replay was played back: {player.FramesPlayed} frames.");
+        return code;
+    }
+
+    /// <summary>A runtime for play, recording its battles unless --no-replay, with its first scene loaded; null when that scene cannot load.</summary>
+    private static (Runtime Runtime, BattleRecording? Recording)? StartSession(ContentDatabase content, GameOptions options, TextWriter output, Replays replays, int startScene)
+    {
+        var (runtime, reporter) = CreateRuntime(content, options, output);
+        BattleRecording? recording = null;
+        if (!options.NoReplay)
+        {
+            var choices = new Dictionary<string, string>();
+            if (options.UnlockAll)
+                choices[Playback.UnlockAllOption] = "yes";
+            recording = new BattleRecording(runtime, replays.Library, reporter, () => replays.ContentVersion.Value, choices);
+        }
+        if (runtime.Scenes.LoadNow(startScene) is null)
+        {
+            recording?.Dispose();
+            runtime.Dispose();
+            return null;
+        }
+        return (runtime, recording);
+    }
+
+    /// <summary>The runtime with the mission chosen, the developer unlock, the bot and the result reporter in place.</summary>
+    private static (Runtime, BattleResult) CreateRuntime(ContentDatabase content, GameOptions options, TextWriter output)
     {
         var runtime = new Runtime(content);
         runtime.Scenes.BuildList.AddRange(content.Project.scenes);
         if (options.Mission is { } missionId && BattleLauncher.ChooseMission(runtime, missionId) is { } problem)
             Log.Error(problem);
+        Game.Online.LeaderboardEndpointOverride.Use(options.Leaderboard);
+        Game.UI.DeveloperTools.Enabled = options.Developer;
         if (options.UnlockAll)
-        {
-            // The skill catalogue comes with the battle scene; unlock before the battle creates its skills.
-            runtime.Scenes.SceneLoaded += (_, _) =>
-            {
-                if (Game.Skills.SkillsManager.HasInstance)
-                    Game.Skills.SkillsManager.UnlockAll();
-            };
-        }
+            UnlockAllInBattles(runtime);
+        // Installed before the first scene so the bot's pointer is set before the plane reads it.
         if (options.Autopilot)
-        {
-            // Installed before the first scene so the bot's pointer is set before the plane reads it.
             Autopilot.Install();
-            BattleResult.Install(line => output.WriteLine(line));
-            if (options.BalanceProbe)
-                BalanceProbe.Install(line => output.WriteLine(line));
-        }
+        // Every battle reports its result line; the autopilot's runs end with it.
+        var reporter = BattleResult.Install(line => output.WriteLine(line), quitWhenReported: options.Autopilot);
+        if (options.Autopilot && options.BalanceProbe)
+            BalanceProbe.Install(line => output.WriteLine(line));
         // A long fixed frame must not be clipped to the usual stall limit.
         if (options.FixedDt is { } dt && dt > Time.MaximumDeltaTime)
             Time.MaximumDeltaTime = dt;
-        return runtime;
+        return (runtime, reporter);
+    }
+
+    /// <summary>The developer unlock: every skill of the catalogue, before each battle creates its skills.</summary>
+    internal static void UnlockAllInBattles(Runtime runtime)
+    {
+        // The skill catalogue comes with the battle scene.
+        runtime.Scenes.SceneLoaded += (_, _) =>
+        {
+            if (Game.Skills.SkillsManager.HasInstance)
+                Game.Skills.SkillsManager.UnlockAll();
+        };
     }
 
     /// <summary>The content folder to use: --content (when it holds a project.json), else the one found beside the program.</summary>
@@ -234,12 +347,27 @@ public static class GameApp
         return File.Exists(Path.Combine(full, "project.json")) ? full : null;
     }
 
-    /// <summary>Ctrl+C asks the loop to end after the current frame, so the log and the store are closed properly.</summary>
+    /// <summary>
+    /// Ctrl+C (and, on Unix, a termination request) asks the loop to end after the current frame, so the log and the
+    /// store are closed properly.
+    /// </summary>
     private sealed class StopSignal : IDisposable
     {
+        private readonly System.Runtime.InteropServices.PosixSignalRegistration? _terminate;
         private volatile bool _requested;
 
-        public StopSignal() => Console.CancelKeyPress += OnCancel;
+        public StopSignal()
+        {
+            Console.CancelKeyPress += OnCancel;
+            if (!OperatingSystem.IsWindows())
+                _terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, OnTerminate);
+        }
+
+        private void OnTerminate(System.Runtime.InteropServices.PosixSignalContext context)
+        {
+            context.Cancel = !_requested;
+            _requested = true;
+        }
 
         public bool Requested => _requested;
 
@@ -250,6 +378,10 @@ public static class GameApp
             _requested = true;
         }
 
-        public void Dispose() => Console.CancelKeyPress -= OnCancel;
+        public void Dispose()
+        {
+            Console.CancelKeyPress -= OnCancel;
+            _terminate?.Dispose();
+        }
     }
 }

@@ -45,7 +45,15 @@ public static class CommandLineParser
             (o, _) => o with { Autopilot = true }),
         new("--unlock-all", null, "Developer option: every skill is unlocked in each battle, without the shop (stored like a purchase).",
             (o, _) => o with { UnlockAll = true }),
+        new("--leaderboard", "URL", "Base address of the leaderboard server, for example http://127.0.0.1:5080/lb/ (https, or http on this machine); its codes come from CLOUDBREAK_LB_PUBLIC and CLOUDBREAK_LB_PRIVATE.",
+            (o, v) => o with { Leaderboard = LeaderboardUrl(v) }),
+        new("--developer", null, "Developer tools: the debug dialog (clear data, set coins and energy) on the home screen.",
+            (o, _) => o with { Developer = true }),
         new("--list-missions", null, "Print the id of every mission, one a line, and exit.", (o, _) => o with { ListMissions = true }),
+        new("--replay", "FILE", "Play back a recorded run (a .cbreplay file of the replays folder), in the window or with --headless.",
+            (o, v) => o with { Replay = NonEmpty("--replay", v, "a replay file") }),
+        new("--no-replay", null, "Do not record the battles into the replays folder.", (o, _) => o with { NoReplay = true }),
+        new("--version", null, "Print the version and exit.", (o, _) => o with { Version = true }),
         new("--balance-report", null, "Fly every mission headless with the autopilot over several seeds, in parallel over all cores, and write balance.csv, balance.md and charts.",
             (o, _) => o with { BalanceReport = true }),
         new("--seeds", "N", $"With --balance-report: seeds 1 to N for each mission (default {Tuning.BalanceReport.DefaultSeeds}).",
@@ -105,8 +113,10 @@ public static class CommandLineParser
                 }
                 options = option.Apply(options, value);
             }
-            if (options.Help)
+            if (options.Help || options.Version)
                 return ParseResult.Success(options);
+            if (options.Replay is not null && ConflictsWithReplay(options) is { } conflict)
+                throw new ArgumentProblem($"--replay plays a recorded run as it was and cannot be combined with {conflict}.");
             if (options.Headless && options.Screenshot is not null)
                 throw new ArgumentProblem("--screenshot needs a window and cannot be used with --headless.");
             if (!options.BalanceReport && (options.Seeds is not null || options.OutDir is not null))
@@ -120,6 +130,11 @@ public static class CommandLineParser
         }
         return ParseResult.Success(options);
     }
+
+    /// <summary>The first option that would change a recorded run, or null.</summary>
+    private static string? ConflictsWithReplay(GameOptions o) =>
+        o.Mission is not null ? "--mission" : o.Scene is not null ? "--scene" : o.Seed is not null ? "--seed"
+        : o.FixedDt is not null ? "--fixed-dt" : o.Autopilot ? "--autopilot" : o.UnlockAll ? "--unlock-all" : null;
 
     /// <summary>The problem with a --scene index once the build list is known, or null when it is fine.</summary>
     public static string? CheckScene(int scene, IReadOnlyList<string> buildList)
@@ -146,7 +161,7 @@ public static class CommandLineParser
         }
         text.AppendLine();
         text.AppendLine("Keys: F11 full screen, F12 screenshot into the data folder, Escape back.");
-        text.AppendLine("Exit codes: 0 done, 1 start-up failed, 2 bad arguments.");
+        text.AppendLine("Exit codes: 0 done, 1 start-up failed, 2 bad arguments or a replay that cannot be played.");
         return text.ToString();
     }
 
@@ -157,15 +172,27 @@ public static class CommandLineParser
 
     private static int WholeNumber(string option, string value, int min, int max, string what)
     {
-        if (!long.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
+        if (!System.Numerics.BigInteger.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
             throw new ArgumentProblem($"{option} needs {what}, got '{value}'.");
+        if (n < min || n > max)
+            throw new ArgumentProblem($"{option} {value} is out of range: it needs {what}{RangeText(min, max)}.");
         return (int)n;
     }
 
+    private static string RangeText(int min, int max) => (min, max) switch
+    {
+        (int.MinValue, int.MaxValue) => $" from {min} to {max}",
+        (_, int.MaxValue) => "",
+        _ => $" from {min} to {max}",
+    };
+
     private static float Seconds(string option, string value)
     {
-        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s <= 0f || s > MaxFixedDt)
-            throw new ArgumentProblem($"{option} needs seconds greater than 0 and at most {MaxFixedDt.ToString(CultureInfo.InvariantCulture)}, got '{value}'.");
+        var most = MaxFixedDt.ToString(CultureInfo.InvariantCulture);
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s))
+            throw new ArgumentProblem($"{option} needs seconds greater than 0 and at most {most}, got '{value}'.");
+        if (s <= 0f || s > MaxFixedDt)
+            throw new ArgumentProblem($"{option} {value} is out of range: it needs seconds greater than 0 and at most {most}.");
         return s;
     }
 
@@ -177,6 +204,16 @@ public static class CommandLineParser
         return value;
     }
 
+    private static string LeaderboardUrl(string value)
+    {
+        var url = value.EndsWith('/') ? value : value + "/";
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp) || uri.Query.Length > 0)
+            throw new ArgumentProblem($"--leaderboard needs the server's base address, for example http://127.0.0.1:5080/lb/, got '{value}'.");
+        if (uri.Scheme == Uri.UriSchemeHttp && !uri.IsLoopback)
+            throw new ArgumentProblem($"--leaderboard: '{value}' would send the access codes unencrypted; use https:// (plain http only for this machine).");
+        return url;
+    }
+
     private static GameOptions WindowSize(GameOptions options, string value)
     {
         var parts = value.Split('x', 'X');
@@ -185,7 +222,7 @@ public static class CommandLineParser
             !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
             throw new ArgumentProblem($"--window needs a size written WxH, for example 540x960, got '{value}'.");
         if (w is < MinWindowSide or > MaxWindowSide || h is < MinWindowSide or > MaxWindowSide)
-            throw new ArgumentProblem($"--window sides must be {MinWindowSide} to {MaxWindowSide} pixels, got '{value}'.");
+            throw new ArgumentProblem($"--window {value} is out of range: each side must be {MinWindowSide} to {MaxWindowSide} pixels.");
         return options with { WindowWidth = w, WindowHeight = h };
     }
 

@@ -42,8 +42,23 @@ public sealed record GameOptions
     /// <summary>Unlock every skill in the battle's catalogue (a developer option).</summary>
     public bool UnlockAll { get; init; }
 
+    /// <summary>Base address of the leaderboard server, ending in "/".</summary>
+    public string? Leaderboard { get; init; }
+
+    /// <summary>The developer tools are reachable.</summary>
+    public bool Developer { get; init; }
+
     /// <summary>Print the mission ids and exit.</summary>
     public bool ListMissions { get; init; }
+
+    /// <summary>A replay file to play back instead of playing.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>Battles are not recorded into the replays folder.</summary>
+    public bool NoReplay { get; init; }
+
+    /// <summary>Print the version and exit.</summary>
+    public bool Version { get; init; }
 
     /// <summary>Fly every mission over several seeds and write the balance report.</summary>
     public bool BalanceReport { get; init; }

@@ -19,7 +19,7 @@ internal sealed class TextDrawer : IDisposable
     /// <summary>Distance between the tops of two lines, in font sizes.</summary>
     public const float LineSpacing = 1.15f;
 
-    private static readonly int[] AtlasSizes = [32, 96];
+    internal static readonly int[] AtlasSizes = [32, 96];
     private static readonly Vector2[] OutlineDirections =
     [
         new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
@@ -120,7 +120,7 @@ internal sealed class TextDrawer : IDisposable
     {
         if (_useBuiltIn)
             return Raylib.GetFontDefault();
-        var index = fontSize <= AtlasSizes[0] * 1.25f ? 0 : 1;
+        var index = AtlasIndexFor(fontSize);
         if (_fonts[index] is { } loaded)
             return loaded;
         var font = Raylib.LoadFontEx(_fontFile!, AtlasSizes[index], _codepoints, _codepoints.Length);
@@ -137,7 +137,10 @@ internal sealed class TextDrawer : IDisposable
     }
 
     /// <summary>Latin with its accents (Vietnamese too), Greek, Cyrillic and common punctuation.</summary>
-    private static int[] Codepoints()
+    /// <summary>Which rasterised size draws a text of <paramref name="fontSize"/> (scaled from it).</summary>
+    internal static int AtlasIndexFor(float fontSize) => fontSize <= AtlasSizes[0] * 1.25f ? 0 : 1;
+
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         void Range(int from, int to)

@@ -112,19 +112,18 @@ public class WaveSpawnerTests
         Assert.Equal(1, late.TotalWaySpawned);
     }
 
-    [Fact]
-    public void A_clearing_wave_whose_groups_have_ended_but_whose_endless_spawner_goes_on_neither_spawns_nor_ends()
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, true)]
+    public void A_wave_that_waits_for_an_endless_spawner_is_refused_at_load_because_it_would_never_end(int type, bool stranglers)
     {
         using var f = new EnemiesFixture();
-        var mission = f.Mission($"[{Wave(1, Stream($"[{Entry(1)}]", endless: true))}]");
 
-        f.T.Step(9);
-        Assert.Single(GroupProbe.Spawns);
-        EnemiesFixture.Spawned[0].End();
-        f.T.Step(40);
+        var error = Assert.Throws<Engine.Content.ContentException>(() =>
+            f.Mission($"[{Wave(type, Stream($"[{Entry(1)}]", endless: true), stranglers: stranglers)}]"));
 
-        Assert.Single(GroupProbe.Spawns);
-        Assert.Equal(SpawnStates.InWave, mission.spawnState);
+        Assert.Equal("$.components[0].waves[0].spawners[0].endless", error.JsonPath);
+        Assert.Contains("would never end", error.Reason, StringComparison.Ordinal);
     }
 
     [Fact]

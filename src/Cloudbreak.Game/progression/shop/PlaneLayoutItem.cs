@@ -57,5 +57,5 @@ public class PlaneLayoutItem : Behaviour
 
     /// <summary>The buy button's caption: the price with digit grouping.</summary>
     public static string BuyText(int price) =>
-        LocalizeBase.GetLocalizedString("buy_btn") + " [ " + price.ToString("n0", CultureInfo.CurrentCulture) + "$ ]";
+        LocalizeBase.GetLocalizedString("buy_btn") + " [ " + price.ToString("n0", Numbers.Format) + "$ ]";
 }

@@ -46,7 +46,7 @@ public class SkillLayoutItem : Behaviour
             }
         }
         if (unlockBtnText is not null)
-            unlockBtnText.text = LocalizeBase.GetLocalizedString("buy_btn") + " [ " + skillItem.energyRequired.ToString("n0", CultureInfo.CurrentCulture) + " ]";
+            unlockBtnText.text = LocalizeBase.GetLocalizedString("buy_btn") + " [ " + skillItem.energyRequired.ToString("n0", Numbers.Format) + " ]";
         if (upgradeBtnText is not null && stats is not null)
             upgradeBtnText.text = UpgradeText(stats);
 
@@ -62,7 +62,7 @@ public class SkillLayoutItem : Behaviour
 
     public static string UpgradeText(Stats stats) => stats.IsMaxLevel()
         ? LocalizeBase.GetLocalizedString("max_level_txt")
-        : LocalizeBase.GetLocalizedString("upgrate_btn_short") + " [ " + stats.upPrice.ToString("n0", CultureInfo.CurrentCulture) + " ]";
+        : LocalizeBase.GetLocalizedString("upgrate_btn_short") + " [ " + stats.upPrice.ToString("n0", Numbers.Format) + " ]";
 
     /// <summary>
     /// The template's description; when it names a text of the current language (a localization key), that text.
