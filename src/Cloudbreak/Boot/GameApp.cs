@@ -335,7 +335,7 @@ public static class GameApp
             Autopilot.Install();
         // Every battle reports its result line; the autopilot's runs end with it.
         var reporter = BattleResult.Install(line => output.WriteLine(line), quitWhenReported: options.Autopilot);
-        if (options.BalanceProbe)
+        if (options.Autopilot && options.BalanceProbe)
             BalanceProbe.Install(line => output.WriteLine(line));
         // A long fixed frame must not be clipped to the usual stall limit.
         if (options.FixedDt is { } dt && dt > Time.MaximumDeltaTime)
