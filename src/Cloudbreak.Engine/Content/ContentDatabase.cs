@@ -17,6 +17,7 @@ public sealed class ContentDatabase
     private static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
     private static readonly string[] AudioExtensions = [".wav", ".ogg", ".mp3"];
     private readonly Dictionary<(Type, string), object> _cache = [];
+    private readonly List<Asset> _loaded = [];
     private readonly HashSet<string> _loadingTemplates = [];
 
     public ContentDatabase(string root)
@@ -94,7 +95,10 @@ public sealed class ContentDatabase
             return false;
         }
         if (asset is Asset a)
+        {
             a.Path = path;
+            _loaded.Add(a);
+        }
         _cache[(type, path)] = asset;
         error = null;
         return true;
@@ -138,7 +142,14 @@ public sealed class ContentDatabase
     public IReadOnlyList<ContentException> LastErrors { get; private set; } = [];
 
     /// <summary>Drops cached assets so edited files load again.</summary>
-    public void ClearCache() => _cache.Clear();
+    public void ClearCache()
+    {
+        _cache.Clear();
+        _loaded.Clear();
+    }
+
+    /// <summary>Every asset loaded so far, in loading order: a host warms the new ones (uploads, decodes) before they are first used.</summary>
+    public IReadOnlyList<Asset> Loaded => _loaded;
 
     /// <summary>The full path of a content path with an extension, refusing anything that leaves the content folder.</summary>
     public string FullPath(string pathWithExtension)
