@@ -19,6 +19,7 @@ public sealed class ContentDatabase
     private readonly Dictionary<(Type, string), object> _cache = [];
     private readonly Dictionary<(Type, string), List<ContentException>> _failures = [];
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly List<Asset> _loaded = [];
     private readonly HashSet<string> _loadingTemplates = [];
 
     public ContentDatabase(string root)
@@ -116,7 +117,10 @@ public sealed class ContentDatabase
             return false;
         }
         if (asset is Asset a)
+        {
             a.Path = path;
+            _loaded.Add(a);
+        }
         _cache[(type, path)] = asset;
         error = null;
         return true;
@@ -168,7 +172,11 @@ public sealed class ContentDatabase
         _cache.Clear();
         _failures.Clear();
         _reported.Clear();
+        _loaded.Clear();
     }
+
+    /// <summary>Every asset loaded so far, in loading order: a host warms the new ones (uploads, decodes) before they are first used.</summary>
+    public IReadOnlyList<Asset> Loaded => _loaded;
 
     /// <summary>The full path of a content path with an extension, refusing anything that leaves the content folder.</summary>
     public string FullPath(string pathWithExtension)

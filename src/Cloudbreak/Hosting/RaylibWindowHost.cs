@@ -35,6 +35,7 @@ internal sealed class RaylibWindowHost : IDisposable
     private readonly FrameTimes _frameTimes = new();
     private readonly FrameTimeOverlay _overlay;
     private int _appliedScale = WindowOptions.ScalePercent;
+    private readonly ContentWarmer _warmer;
     private bool _disposed;
 
     private RaylibWindowHost(WindowSettings settings, Vector2 virtualSize)
@@ -63,6 +64,8 @@ internal sealed class RaylibWindowHost : IDisposable
             if (_audio is null)
                 Log.Warning("No sound device could be opened; the game runs without sound.");
         }
+        _text.Warm();
+        _warmer = new ContentWarmer(_textures, _audio);
     }
 
     /// <summary>Opens the window, or returns null with the reason.</summary>
@@ -131,6 +134,15 @@ internal sealed class RaylibWindowHost : IDisposable
         var hadFocus = false;
         var frames = 0;
         var maxFrames = _settings.Frames ?? int.MaxValue;
+        var phases = default(FramePhases);
+
+        double Lap(ref double mark)
+        {
+            var now = clock.Elapsed.TotalMilliseconds;
+            var lap = now - mark;
+            mark = now;
+            return lap;
+        }
 
         while (true)
         {
@@ -157,21 +169,27 @@ internal sealed class RaylibWindowHost : IDisposable
             var now = clock.Elapsed.TotalSeconds;
             var dt = _settings.FixedDt ?? (float)(now - last);
             if (frames > 0)
-                _frameTimes.Add((float)((now - last) * 1000.0));
+                RecordFrame((float)((now - last) * 1000.0), phases);
             last = now;
 
             var letterbox = CurrentLetterbox();
+            var mark = clock.Elapsed.TotalMilliseconds;
             if (!minimised)
             {
                 FeedInput(letterbox);
                 manualClock?.Advance(dt);
                 runtime.Step(dt);
                 ShowPointerForLastDevice();
+                _warmer.Warm(runtime.Content);
+                phases.Step = Lap(ref mark);
                 runtime.BuildFrame(_frame);
+                phases.DrawList = Lap(ref mark);
             }
 
             DrawToWindow(letterbox);
+            phases.Drawing = Lap(ref mark);
             _audio?.Update();
+            phases.Sound = Lap(ref mark);
 
             if (!minimised)
                 frames++;
@@ -192,6 +210,28 @@ internal sealed class RaylibWindowHost : IDisposable
             return code == ExitCodes.Ok ? ExitCodes.Failure : code;
         return code;
     }
+
+    /// <summary>Counts a frame; a long one after the first second is logged with where its time went (the first few).</summary>
+    private void RecordFrame(float milliseconds, in FramePhases phases)
+    {
+        var counted = _frameTimes.LongFrames;
+        _frameTimes.Add(milliseconds);
+        if (_frameTimes.LongFrames > counted && _frameTimes.LongFrames <= MaxLoggedLongFrames)
+            Log.Info($"Long frame at {Time.FrameCount}: {milliseconds:F1} ms (step {phases.Step:F1}, draw list {phases.DrawList:F1}, "
+                + $"drawing {phases.Drawing:F1}, sound {phases.Sound:F1}).");
+    }
+
+    private const int MaxLoggedLongFrames = 20;
+
+    /// <summary>Milliseconds of the parts of one frame.</summary>
+    private struct FramePhases
+    {
+        public double Step;
+        public double DrawList;
+        public double Drawing;
+        public double Sound;
+    }
+
 
     /// <summary>Brings the window in line with what the game asked for: full screen, and the window's size when it changed.</summary>
     private void ApplyWindowOptions()
@@ -246,6 +286,7 @@ internal sealed class RaylibWindowHost : IDisposable
     internal void StepAndDraw(Runtime runtime, float dt)
     {
         runtime.Step(dt);
+        _warmer.Warm(runtime.Content);
         runtime.BuildFrame(_frame);
         DrawToWindow(CurrentLetterbox());
     }
