@@ -304,7 +304,7 @@ public class dreamloLeaderBoard : Singleton<dreamloLeaderBoard>
         if (code.Length == 0)
         {
             if (!m_reportedOffline)
-                Log.Info($"The leaderboard is offline: no {(kind == Kind.Read ? "public" : "private")} code is set (data/online/leaderboard); {operation} is not sent.");
+                Log.Info($"The leaderboard is offline: no {(kind == Kind.Read ? "public" : "private")} code is set ({(kind == Kind.Read ? LeaderboardEndpointOverride.PublicVariable : LeaderboardEndpointOverride.PrivateVariable)} or data/online/leaderboard); {operation} is not sent.");
             m_reportedOffline = true;
             if (kind == Kind.Read)
                 LastReadFailed = true;
