@@ -21,6 +21,10 @@ public class CommandLineParserTests
         { ["--window", "1200x800"], new GameOptions { WindowWidth = 1200, WindowHeight = 800 } },
         { ["--window", "64X16384"], new GameOptions { WindowWidth = 64, WindowHeight = 16384 } },
         { ["--fullscreen", "--mute", "--headless"], new GameOptions { Fullscreen = true, Mute = true, Headless = true } },
+        { ["--check-content"], new GameOptions { CheckContent = true } },
+        { ["--check-content", "--mute"], new GameOptions { CheckContent = true, Mute = true } },
+        { ["--check-content", "my/content"], new GameOptions { CheckContent = true, CheckContentDir = "my/content" } },
+        { ["--check-content=my/content"], new GameOptions { CheckContent = true, CheckContentDir = "my/content" } },
         { ["--leaderboard", "http://127.0.0.1:5080/lb"], new GameOptions { Leaderboard = "http://127.0.0.1:5080/lb/" } },
         { ["--leaderboard=https://scores.example.org/lb/", "--developer"], new GameOptions { Leaderboard = "https://scores.example.org/lb/", Developer = true } },
         { ["-h"], new GameOptions { Help = true } },
@@ -76,6 +80,7 @@ public class CommandLineParserTests
     [InlineData(new[] { "--out", "rep" }, "--out", "belongs to --balance-report")]
     [InlineData(new[] { "--balance-report", "--seeds", "0" }, "--seeds", "0 is out of range")]
     [InlineData(new[] { "--headless", "--balance-probe" }, "--balance-probe", "needs --autopilot")]
+    [InlineData(new[] { "--check-content=" }, "--check-content=", "needs a folder")]
     public void Refuses_bad_arguments_naming_the_argument(string[] args, string named, string problem)
     {
         var result = CommandLineParser.Parse(args);
