@@ -141,7 +141,7 @@ public sealed class WindowRunTests(XDisplay display) : IClassFixture<XDisplay>, 
 
     private static Runtime NewRuntime()
     {
-        TypeRegistry.Register(typeof(Game.GameAssembly).Assembly);
+        Game.GameContentSetup.Register();
         var runtime = new Runtime(new ContentDatabase(ContentDatabase.FindContentRoot()));
         runtime.Scenes.BuildList.AddRange(runtime.Content.Project.scenes);
         Camera.ScreenSize = runtime.Content.Project.virtualResolution;

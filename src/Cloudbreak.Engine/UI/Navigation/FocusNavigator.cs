@@ -15,7 +15,8 @@ namespace Cloudbreak.Engine.UI;
 /// whole screen with a blocker: an open dialog keeps the focus to itself); a focus that is no longer one of
 /// them moves to the control last focused on the front canvas, else to its main control (the one marked,
 /// else its largest button, the top-most of equals); a direction (arrows, D-pad, stick, repeating while held)
-/// goes first to the focused control (a slider takes left and right), else to the nearest control that way;
+/// goes first to the focused control (a slider takes left and right), else to the nearest control that way
+/// (one scrolled out of its view only from within that view, which then scrolls to it);
 /// the press key presses the focused control. The highlight shows only while a key or a gamepad was the
 /// last device used; the first direction after the mouse only shows it.
 /// </summary>
@@ -177,11 +178,15 @@ internal sealed class FocusNavigator(UiSystem ui)
     {
         var origin = from.GetComponent<RectTransform>()!.ScreenRect;
         var start = origin.Center;
+        var fromScroll = ScrollOf(from);
         Selectable? best = null;
         var bestScore = float.MaxValue;
         foreach (var s in _candidates)
         {
             if (ReferenceEquals(s, from))
+                continue;
+            // A control scrolled out of its view is reached by moving through the view, not by jumping in from outside.
+            if (ScrollOf(s) is { } scroll && !ReferenceEquals(scroll, fromScroll) && !InView(scroll, s))
                 continue;
             var rect = s.GetComponent<RectTransform>()!.ScreenRect;
             var offset = rect.Center - start;
@@ -211,6 +216,13 @@ internal sealed class FocusNavigator(UiSystem ui)
             if (t.GameObject.GetComponent<ScrollRect>() is { content: { } content } scroll && s.Transform.IsChildOf(content.Transform))
                 return scroll;
         return null;
+    }
+
+    private static bool InView(ScrollRect scroll, Selectable s)
+    {
+        var view = (scroll.viewport ?? scroll.GetComponent<RectTransform>())?.ScreenRect;
+        var rect = s.GetComponent<RectTransform>()!.ScreenRect;
+        return view is { } v && rect.Y >= v.Y - 1f && rect.YMax <= v.YMax + 1f && rect.X >= v.X - 1f && rect.XMax <= v.XMax + 1f;
     }
 
     private static bool Covers(RectF rect, RectF screen) =>
