@@ -67,6 +67,23 @@ public static class Time
         InFixedStep = false;
     }
 
+    /// <summary>Every clock and setting of the frame time, exactly, so a replay resumes where a run was.</summary>
+    internal static TimeState Capture() => new(_timeScale, DeltaTime, UnscaledDeltaTime, FrameScaledDelta, TimeSinceStart,
+        RealTimeSinceStart, FixedDeltaTime, MaximumDeltaTime, FrameCount);
+
+    internal static void Restore(TimeState s)
+    {
+        _timeScale = s.TimeScale;
+        DeltaTime = s.DeltaTime;
+        UnscaledDeltaTime = s.UnscaledDeltaTime;
+        FrameScaledDelta = s.FrameScaledDelta;
+        TimeSinceStart = s.TimeSinceStart;
+        RealTimeSinceStart = s.RealTimeSinceStart;
+        FixedDeltaTime = s.FixedDeltaTime;
+        MaximumDeltaTime = s.MaximumDeltaTime;
+        FrameCount = s.FrameCount;
+    }
+
     internal static void BeginFrame(float realDelta)
     {
         if (!float.IsFinite(realDelta) || realDelta < 0f)

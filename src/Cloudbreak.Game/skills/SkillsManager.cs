@@ -13,7 +13,8 @@ namespace Cloudbreak.Game.Skills;
 /// </summary>
 public class SkillsManager : Singleton<SkillsManager>
 {
-    private const int SkillKeys = 9;
+    /// <summary>How many active skills have a key of their own (Skill1 to Skill9).</summary>
+    public const int SkillKeys = 9;
 
     /// <summary>Where <see cref="skills"/> come from when none are authored on the object.</summary>
     public SkillCatalogue? catalogue;

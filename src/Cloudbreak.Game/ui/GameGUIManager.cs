@@ -79,15 +79,19 @@ public class GameGUIManager : Singleton<GameGUIManager>
     {
         if (!Skills.SkillsManager.HasInstance || skillBtnGrid is null || skillBtnTemplate is null)
             return;
+        var order = 0;
         foreach (var skill in Skills.SkillsManager.Ins.activeSkills)
         {
             if (!Alive(skill) || skill.type != Skills.SkillType.ACTIVE)
                 continue;
+            order++;
             var button = Instantiate(skillBtnTemplate, System.Numerics.Vector2.Zero);
             Framework.Helper.AssignToRoot(skillBtnGrid.Transform, button.Transform, System.Numerics.Vector2.One, System.Numerics.Vector2.Zero);
             if (button.GetComponent<SkillButton>() is { } skillButton)
             {
                 skillButton.skillId = skill.id;
+                // Keys 1 to 9 fire the active skills in this order.
+                skillButton.keyNumber = order;
                 skillButton.Init();
             }
         }
@@ -133,7 +137,7 @@ public class GameGUIManager : Singleton<GameGUIManager>
 
     /// <summary>The localized score label, " : " and the score with digit grouping.</summary>
     public static string ScoreLine(int score) =>
-        LocalizeBase.GetLocalizedString("score_txt") + " : " + score.ToString("n0", CultureInfo.CurrentCulture);
+        LocalizeBase.GetLocalizedString("score_txt") + " : " + score.ToString("n0", Numbers.Format);
 
     /// <summary>The banner of wave <paramref name="cur"/> of <paramref name="total"/>; null past the last wave (the text stays).</summary>
     public static string? WaveBannerText(int cur, int total, bool isBoss)

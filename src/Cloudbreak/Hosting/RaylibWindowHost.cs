@@ -14,8 +14,8 @@ namespace Cloudbreak.Hosting;
 
 /// <summary>
 /// Runs the game in a resizable window: feeds the mouse, keyboard and gamepad to the input state as one snapshot a frame, steps the
-/// runtime, draws its frame into a texture of the virtual resolution and letterboxes that into the
-/// window. F11 toggles full screen, the game's window options (full screen, size) apply at the next frame, F12 saves a screenshot; losing focus or minimising pauses the
+/// runtime and draws its frame straight into the window, scaled into the letterbox (a texture of the
+/// virtual resolution is drawn only for screenshots). F3 shows the frame-time overlay, F11 toggles full screen, the game's window options (full screen, size) apply at the next frame, F12 saves a screenshot; losing focus or minimising pauses the
 /// application (a minimised window also stops stepping the game).
 /// </summary>
 internal sealed class RaylibWindowHost : IDisposable
@@ -32,7 +32,10 @@ internal sealed class RaylibWindowHost : IDisposable
     private readonly RaylibAudioBackend? _audio;
     private readonly RenderFrame _frame = new();
     private readonly GamepadReader _gamepad = new();
+    private readonly FrameTimes _frameTimes = new();
+    private readonly FrameTimeOverlay _overlay;
     private int _appliedScale = WindowOptions.ScalePercent;
+    private readonly ContentWarmer _warmer;
     private bool _disposed;
 
     private RaylibWindowHost(WindowSettings settings, Vector2 virtualSize)
@@ -45,6 +48,7 @@ internal sealed class RaylibWindowHost : IDisposable
         TextMetrics.Measurer = _text.Measure;
         _flash = new FlashShader();
         _drawer = new FrameDrawer(_textures, _text, _flash);
+        _overlay = new FrameTimeOverlay(_frameTimes);
         Camera.ScreenSize = virtualSize;
 
         if (settings.Mute)
@@ -60,6 +64,8 @@ internal sealed class RaylibWindowHost : IDisposable
             if (_audio is null)
                 Log.Warning("No sound device could be opened; the game runs without sound.");
         }
+        _text.Warm();
+        _warmer = new ContentWarmer(_textures, _audio);
     }
 
     /// <summary>Opens the window, or returns null with the reason.</summary>
@@ -128,6 +134,15 @@ internal sealed class RaylibWindowHost : IDisposable
         var hadFocus = false;
         var frames = 0;
         var maxFrames = _settings.Frames ?? int.MaxValue;
+        var phases = default(FramePhases);
+
+        double Lap(ref double mark)
+        {
+            var now = clock.Elapsed.TotalMilliseconds;
+            var lap = now - mark;
+            mark = now;
+            return lap;
+        }
 
         while (true)
         {
@@ -148,34 +163,38 @@ internal sealed class RaylibWindowHost : IDisposable
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 WindowOptions.Fullscreen = !WindowOptions.Fullscreen;
             ApplyWindowOptions();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3))
+                _overlay.Toggle();
 
             var now = clock.Elapsed.TotalSeconds;
             var dt = _settings.FixedDt ?? (float)(now - last);
+            if (frames > 0)
+                RecordFrame((float)((now - last) * 1000.0), phases);
             last = now;
 
-            var letterbox = Letterbox.Fit(_virtualSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            var letterbox = CurrentLetterbox();
+            var mark = clock.Elapsed.TotalMilliseconds;
             if (!minimised)
             {
                 FeedInput(letterbox);
                 manualClock?.Advance(dt);
                 runtime.Step(dt);
                 ShowPointerForLastDevice();
+                _warmer.Warm(runtime.Content);
+                phases.Step = Lap(ref mark);
                 runtime.BuildFrame(_frame);
-                Raylib.BeginTextureMode(_target);
-                _drawer.Draw(_frame);
-                Raylib.EndTextureMode();
+                phases.DrawList = Lap(ref mark);
             }
 
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            DrawLetterboxed(letterbox);
-            Raylib.EndDrawing();
+            DrawToWindow(letterbox);
+            phases.Drawing = Lap(ref mark);
             _audio?.Update();
+            phases.Sound = Lap(ref mark);
 
             if (!minimised)
                 frames++;
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
-                Screenshots.Save(_target, Screenshots.NextPath(_settings.ScreenshotFolder, DateTime.Now));
+                SaveScreenshot(Screenshots.NextPath(_settings.ScreenshotFolder, DateTime.Now));
             if (runtime.QuitRequested || frames >= maxFrames)
                 break;
         }
@@ -183,11 +202,36 @@ internal sealed class RaylibWindowHost : IDisposable
         var seconds = clock.Elapsed.TotalSeconds;
         if (frames > 0 && seconds > 0)
             Log.Info($"{frames} frames in {seconds:F1} s: {frames / seconds:F1} frames per second.");
+        if (_frameTimes.Counted > 0)
+            Log.Info($"Frame times after the first second: {_frameTimes.Counted} frames, worst {_frameTimes.WorstMs:F1} ms, "
+                + $"{_frameTimes.LongFrames} over {FrameTimes.LongFrameMs:0} ms; {_frameTimes.Histogram()}");
         var code = runtime.QuitRequested ? runtime.QuitCode : ExitCodes.Ok;
-        if (_settings.ScreenshotFile is { } file && !Screenshots.Save(_target, file))
+        if (_settings.ScreenshotFile is { } file && !SaveScreenshot(file))
             return code == ExitCodes.Ok ? ExitCodes.Failure : code;
         return code;
     }
+
+    /// <summary>Counts a frame; a long one after the first second is logged with where its time went (the first few).</summary>
+    private void RecordFrame(float milliseconds, in FramePhases phases)
+    {
+        var counted = _frameTimes.LongFrames;
+        _frameTimes.Add(milliseconds);
+        if (_frameTimes.LongFrames > counted && _frameTimes.LongFrames <= MaxLoggedLongFrames)
+            Log.Info($"Long frame at {Time.FrameCount}: {milliseconds:F1} ms (step {phases.Step:F1}, draw list {phases.DrawList:F1}, "
+                + $"drawing {phases.Drawing:F1}, sound {phases.Sound:F1}).");
+    }
+
+    private const int MaxLoggedLongFrames = 20;
+
+    /// <summary>Milliseconds of the parts of one frame.</summary>
+    private struct FramePhases
+    {
+        public double Step;
+        public double DrawList;
+        public double Drawing;
+        public double Sound;
+    }
+
 
     /// <summary>Brings the window in line with what the game asked for: full screen, and the window's size when it changed.</summary>
     private void ApplyWindowOptions()
@@ -230,17 +274,45 @@ internal sealed class RaylibWindowHost : IDisposable
             Raylib.HideCursor();
     }
 
-    private void DrawLetterboxed(Letterbox letterbox)
+    /// <summary>The draw list of the last frame.</summary>
+    internal RenderFrame Frame => _frame;
+
+    internal FrameDrawer Drawer => _drawer;
+
+    /// <summary>The virtual screen fitted into the window as it is now.</summary>
+    internal Letterbox CurrentLetterbox() => Letterbox.Fit(_virtualSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+
+    /// <summary>One frame with no input: steps the runtime, builds its draw list and draws it into the window.</summary>
+    internal void StepAndDraw(Runtime runtime, float dt)
     {
-        var d = letterbox.Destination;
-        // The texture is stored bottom-up, hence the negative source height. Blending is off so the
-        // frame's own alpha cannot let the black bars show through.
-        var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(d.X, d.Y, d.Width, d.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        runtime.Step(dt);
+        _warmer.Warm(runtime.Content);
+        runtime.BuildFrame(_frame);
+        DrawToWindow(CurrentLetterbox());
+    }
+
+    /// <summary>The last built frame, straight into the window: a camera scales it into the letterbox, the rest is black.</summary>
+    public void DrawToWindow(Letterbox letterbox)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (letterbox.Scale > 0f)
+        {
+            Raylib.BeginMode2D(new Camera2D(letterbox.Offset, Vector2.Zero, 0f, letterbox.Scale));
+            _drawer.Draw(_frame, letterbox);
+            Raylib.EndMode2D();
+        }
+        _overlay.Draw();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws the last built frame again at the virtual resolution, off screen, and saves it.</summary>
+    private bool SaveScreenshot(string path)
+    {
+        Raylib.BeginTextureMode(_target);
+        _drawer.Draw(_frame, new Letterbox(_virtualSize, 1f, Vector2.Zero));
+        Raylib.EndTextureMode();
+        return Screenshots.Save(_target, path);
     }
 
     public void Dispose()

@@ -20,7 +20,7 @@ public sealed class WindowRunTests(XDisplay display) : IClassFixture<XDisplay>, 
     public void The_first_scene_is_drawn_with_its_bar_filling()
     {
         var shot = Path.Combine(_data, "shot.png");
-        using var game = GameProcess.Start(display.Name, "--data-dir", _data, "--frames", "120", "--screenshot", shot, "--fixed-dt", "0.0167");
+        using var game = GameProcess.StartWindowed(display.Name, "--data-dir", _data, "--frames", "120", "--screenshot", shot, "--fixed-dt", "0.0167");
 
         Assert.True(game.WaitForExit(Timeout) == 0, $"exit code was not 0.\n{game.Output}\n{game.Errors}");
 
@@ -42,19 +42,46 @@ public sealed class WindowRunTests(XDisplay display) : IClassFixture<XDisplay>, 
     public void A_mouse_press_on_Play_through_the_letterbox_opens_the_mission_map()
     {
         // A 1080x960 window shows the 540x960 screen at scale 1 between 270-pixel bars.
-        using var game = GameProcess.Start(display.Name, "--data-dir", _data, "--scene", "0", "--window", "1080x960",
-            "--frames", "300", "--fixed-dt", "0.0167", "--mute");
+        using var game = GameProcess.StartWindowed(display.Name, "--data-dir", _data, "--scene", "0", "--window", "1080x960",
+            "--fixed-dt", "0.0167", "--mute");
         var play = PlayButtonCentre();
-        var window = Xdotool(TimeSpan.FromSeconds(30), "search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n')[0];
-        WaitForLogLine("Scene loaded: home", TimeSpan.FromSeconds(30));
-        // A moment for the first frames, so that the buttons are in place before the press.
-        Thread.Sleep(500);
-        Xdotool(TimeSpan.FromSeconds(10), "mousemove", "--window", window, "5", "5");
-        Xdotool(TimeSpan.FromSeconds(10), "mousemove", "--window", window, ((int)play.X + 270).ToString(), ((int)play.Y).ToString(),
-            "mousedown", "1", "sleep", "0.2", "mouseup", "1");
+        var window = Xdotool(Timeout, "search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n')[0];
+        game.WaitForLine("Scene loaded: home", Timeout);
 
+        // However slowly the first frames come, a press repeated until the map says it loaded gets there.
+        var watch = Stopwatch.StartNew();
+        while (!game.Output.Contains("Scene loaded: missions", StringComparison.Ordinal) && watch.Elapsed < Timeout)
+        {
+            Xdotool(Timeout, "mousemove", "--window", window, "5", "5");
+            Xdotool(Timeout, "mousemove", "--window", window, ((int)play.X + 270).ToString(), ((int)play.Y).ToString(),
+                "mousedown", "1", "sleep", "0.2", "mouseup", "1");
+            Thread.Sleep(1000);
+        }
+        game.WaitForLine("Scene loaded: missions", TimeSpan.FromSeconds(1));
+
+        game.Interrupt();
         Assert.True(game.WaitForExit(Timeout) == 0, $"exit code was not 0.\n{game.Output}\n{game.Errors}");
-        Assert.Contains("Scene loaded: missions", File.ReadAllText(Path.Combine(_data, "logs", "cloudbreak.log")));
+    }
+
+    [WindowFact]
+    public void A_second_copy_on_the_same_data_folder_is_turned_away_and_the_first_ones_mission_result_is_stored()
+    {
+        using var first = GameProcess.StartWindowed(display.Name, "--data-dir", _data, "--autopilot", "--mission", "m01_patrol", "--seed", "3",
+            "--fixed-dt", "0.1", "--mute");
+        first.WaitForLine("Scene loaded: battle", Timeout);
+
+        using (var second = GameProcess.StartWindowed(display.Name, "--data-dir", _data, "--frames", "3", "--mute"))
+        {
+            Assert.Equal(1, second.WaitForExit(Timeout));
+            var line = Assert.Single(second.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+            Assert.Contains("already running with the data folder", line);
+        }
+
+        Assert.True(first.WaitForExit(TimeSpan.FromMinutes(5)) == 0, $"exit code was not 0.\n{first.Output}\n{first.Errors}");
+        Assert.Contains("result: m01_patrol", first.Output);
+        var store = Engine.Storage.KeyValueStore.Open(Path.Combine(_data, Engine.Storage.KeyValueStore.DefaultFileName));
+        Assert.True(store.HasKey(Game.Framework.PrefConstants.MISSION_CLEARED_STARS + "m01_patrol") || first.Output.Contains("result: m01_patrol failed"),
+            "the mission's result is not in the store");
     }
 
     [WindowFact(needsXdotool: true)]

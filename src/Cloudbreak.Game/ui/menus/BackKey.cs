@@ -12,7 +12,7 @@ public static class BackKey
     /// <summary>Whether <paramref name="key"/> went down this frame and belongs to the screen rather than a dialog.</summary>
     public static bool PressedForScreen(Key key = Key.Escape)
     {
-        if (key == Key.Escape ? !MenuKeys.BackPressed() : !InputState.GetKeyDown(key))
+        if ((key == Key.Escape ? !MenuKeys.BackPressed() : !InputState.GetKeyDown(key)) || (key == Key.Escape && Purchases.PaymentSheet.HoldsBackKey))
             return false;
         if (!DialogController.HasInstance)
             return true;
