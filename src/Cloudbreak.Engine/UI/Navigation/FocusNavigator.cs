@@ -39,8 +39,17 @@ internal sealed class FocusNavigator(UiSystem ui)
     /// <summary>Set by the game while the keys fly the plane rather than the menus.</summary>
     public bool Suspended { get; set; }
 
-    /// <summary>The root canvas that holds the focused control, which the highlight is drawn after.</summary>
-    public Canvas? CurrentCanvas => Current is { } c && Usable(c) ? RootCanvas(c) : null;
+    /// <summary>A control ringed while the menus are suspended and a gamepad is in use: the skill its buttons choose.</summary>
+    public Selectable? Marked { get; set; }
+
+    /// <summary>The control the ring goes round this frame, or null.</summary>
+    public Selectable? Ringed =>
+        Visible ? Current
+        : Suspended && InputState.LastDevice == InputDevice.Gamepad && Marked is { } m && !m.IsDestroyed && m.IsActiveAndEnabled ? m
+        : null;
+
+    /// <summary>The root canvas of the ringed control, which the ring is drawn after.</summary>
+    public Canvas? RingedCanvas => Ringed is { } c && !c.IsDestroyed && c.IsActiveAndEnabled ? RootCanvas(c) : null;
 
     public void Select(Selectable? selectable)
     {

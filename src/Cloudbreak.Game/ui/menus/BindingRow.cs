@@ -1,4 +1,5 @@
 using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Rendering;
 using Cloudbreak.Engine.UI;
 using Cloudbreak.Game.Framework;
 
@@ -19,14 +20,21 @@ public class BindingRow : Behaviour
     {
         if (label is not null)
             label.text = InputNames.Of(action);
-        SetCell(primary, capturingCell == 0 ? prompt : InputNames.Of(binding.Primary));
-        SetCell(secondary, capturingCell == 1 ? prompt : InputNames.Of(binding.Secondary));
-        SetCell(pad, capturingCell == 2 ? prompt : InputNames.Of(binding.Button));
+        SetCell(primary, capturingCell == 0, capturingCell == 0 ? prompt : InputNames.Of(binding.Primary));
+        SetCell(secondary, capturingCell == 1, capturingCell == 1 ? prompt : InputNames.Of(binding.Secondary));
+        SetCell(pad, capturingCell == 2, capturingCell == 2 ? prompt : InputNames.Of(binding.Button));
     }
 
-    private static void SetCell(Button? cell, string text)
+    /// <summary>The cell waiting for a key is lit gold.</summary>
+    private static readonly Color Waiting = new(1f, 0.85f, 0.45f);
+
+    private static void SetCell(Button? cell, bool waiting, string text)
     {
-        if (cell?.GameObject.GetComponentInChildren<Text>() is { } t)
+        if (cell is null)
+            return;
+        if (cell.GameObject.GetComponentInChildren<Text>() is { } t)
             t.text = text;
+        if (cell.GetComponent<Image>() is { } image)
+            image.color = waiting ? Waiting : Color.White;
     }
 }
