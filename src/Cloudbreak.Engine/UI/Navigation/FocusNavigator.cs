@@ -203,9 +203,9 @@ internal sealed class FocusNavigator(UiSystem ui)
             if (along <= 1f)
                 continue;
             var across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
-            // Controls side by side with the origin (overlapping across the direction) are straight ahead.
+            // Controls overlapping the origin across the direction are straight ahead; among them the most centred wins.
             var overlap = direction.X != 0f ? rect.Y < origin.YMax && origin.Y < rect.YMax : rect.X < origin.XMax && origin.X < rect.XMax;
-            var score = along + (overlap ? 0f : 2f * across);
+            var score = along + (overlap ? 0.1f : 2f) * across;
             if (score < bestScore)
                 (best, bestScore) = (s, score);
         }
