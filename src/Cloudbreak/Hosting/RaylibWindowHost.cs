@@ -237,7 +237,10 @@ internal sealed class RaylibWindowHost : IDisposable
     private void ApplyWindowOptions()
     {
         if (WindowOptions.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
             Raylib.ToggleBorderlessWindowed();
+            Log.Info(WindowOptions.Fullscreen ? "Full screen." : "Full screen off: back to the window.");
+        }
         if (WindowOptions.ScalePercent == _appliedScale)
             return;
         _appliedScale = WindowOptions.ScalePercent;
