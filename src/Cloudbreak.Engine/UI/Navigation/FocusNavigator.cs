@@ -31,6 +31,14 @@ internal sealed class FocusNavigator(UiSystem ui)
     private double _nextRepeat;
     private bool _wasVisible;
 
+    // The pass over the controls, kept in fields so that it allocates nothing.
+    private Action<Selectable>? _consider;
+    private List<Canvas> _canvases = [];
+    private int _floor;
+    private Canvas? _front;
+    private int _frontIndex;
+    private RectF _screen;
+
     public Selectable? Current { get; private set; }
 
     /// <summary>Whether the focus highlight shows this frame.</summary>
@@ -115,26 +123,28 @@ internal sealed class FocusNavigator(UiSystem ui)
     private Canvas? Gather()
     {
         _candidates.Clear();
-        var canvases = ui.SortedCanvases();
-        var floor = ModalFloor(canvases);
-        Canvas? front = null;
-        var frontIndex = -1;
-        var screen = new RectF(0, 0, Camera.ScreenSize.X, Camera.ScreenSize.Y);
-        ui.ForEachSelectable(s =>
-        {
-            if (!Usable(s) || RootCanvas(s) is not { } canvas)
-                return;
-            var index = canvases.IndexOf(canvas);
-            if (index < floor || s.GetComponent<RectTransform>() is not { } rt)
-                return;
-            var rect = rt.ScreenRect;
-            if (Covers(rect, screen) || !rect.Overlaps(screen) && ScrollOf(s) is null || rect.Width <= 0f || rect.Height <= 0f)
-                return;
-            _candidates.Add(s);
-            if (index > frontIndex)
-                (front, frontIndex) = (canvas, index);
-        });
-        return front;
+        _canvases = ui.SortedCanvases();
+        _floor = ModalFloor(_canvases);
+        _front = null;
+        _frontIndex = -1;
+        _screen = new RectF(0, 0, Camera.ScreenSize.X, Camera.ScreenSize.Y);
+        ui.ForEachSelectable(_consider ??= Consider);
+        return _front;
+    }
+
+    private void Consider(Selectable s)
+    {
+        if (!Usable(s) || RootCanvas(s) is not { } canvas)
+            return;
+        var index = _canvases.IndexOf(canvas);
+        if (index < _floor || s.GetComponent<RectTransform>() is not { } rt)
+            return;
+        var rect = rt.ScreenRect;
+        if (Covers(rect, _screen) || !rect.Overlaps(_screen) && ScrollOf(s) is null || rect.Width <= 0f || rect.Height <= 0f)
+            return;
+        _candidates.Add(s);
+        if (index > _frontIndex)
+            (_front, _frontIndex) = (canvas, index);
     }
 
     /// <summary>
