@@ -19,6 +19,7 @@ public sealed class ContentDatabase
     private readonly Dictionary<(Type, string), object> _cache = [];
     private readonly Dictionary<(Type, string), List<ContentException>> _failures = [];
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly List<Asset> _loaded = [];
     private readonly HashSet<string> _loadingTemplates = [];
 
     public ContentDatabase(string root)
@@ -33,15 +34,19 @@ public sealed class ContentDatabase
     public ProjectSettings Project { get; }
 
     /// <summary>
-    /// The content folder: CLOUDBREAK_CONTENT when set, else the first "content" folder holding a
-    /// project.json found beside the program or in a folder above it.
+    /// The content folder: the "content" folder beside the program when it holds a project.json (a release),
+    /// else CLOUDBREAK_CONTENT when set, else the first "content" folder holding a project.json in a folder
+    /// above the program (a build in the source tree).
     /// </summary>
     public static string FindContentRoot()
     {
+        var beside = Path.Combine(AppContext.BaseDirectory, "content");
+        if (File.Exists(Path.Combine(beside, "project.json")))
+            return beside;
         var fromEnv = Environment.GetEnvironmentVariable("CLOUDBREAK_CONTENT");
         if (!string.IsNullOrEmpty(fromEnv))
             return fromEnv;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory).Parent; dir is not null; dir = dir.Parent)
         {
             var candidate = Path.Combine(dir.FullName, "content");
             if (File.Exists(Path.Combine(candidate, "project.json")))
@@ -112,7 +117,10 @@ public sealed class ContentDatabase
             return false;
         }
         if (asset is Asset a)
+        {
             a.Path = path;
+            _loaded.Add(a);
+        }
         _cache[(type, path)] = asset;
         error = null;
         return true;
@@ -164,7 +172,11 @@ public sealed class ContentDatabase
         _cache.Clear();
         _failures.Clear();
         _reported.Clear();
+        _loaded.Clear();
     }
+
+    /// <summary>Every asset loaded so far, in loading order: a host warms the new ones (uploads, decodes) before they are first used.</summary>
+    public IReadOnlyList<Asset> Loaded => _loaded;
 
     /// <summary>The full path of a content path with an extension, refusing anything that leaves the content folder.</summary>
     public string FullPath(string pathWithExtension)

@@ -12,7 +12,7 @@ namespace Cloudbreak.Engine.Core;
 /// by a host. Only one runtime runs at a time (<see cref="Current"/>); creating one resets the frame
 /// clock and input.
 ///
-/// A frame, in order: starts of newly enabled behaviours; physics steps (FixedUpdate, then each fixed
+/// A frame, in order: input stages (bots, replay recording or playback); the input snapshot is taken (InputState.BeginFrame); starts of newly enabled behaviours; physics steps (FixedUpdate, then each fixed
 /// system such as physics) as the scaled time accumulator allows; starts again; Update; routines;
 /// LateUpdate; late systems; deferred destruction; requested scene loads.
 /// </summary>
@@ -26,6 +26,7 @@ public sealed class Runtime : IDisposable
     private readonly List<(EngineObject Target, double RealDeadline)> _delayedDestroys = [];
     private readonly List<IFixedStepSystem> _fixedSystems = [];
     private readonly List<IFrameSystem> _frameSystems = [];
+    private readonly List<IInputStage> _inputStages = [];
     private double _accumulator;
 
     public Runtime(ContentDatabase? content = null)
@@ -74,6 +75,22 @@ public sealed class Runtime : IDisposable
 
     public void AddFrameSystem(IFrameSystem system) => _frameSystems.Add(system);
 
+    /// <summary>Adds a stage of the frame's input; stages run in ascending order, equal orders as added.</summary>
+    public void AddInputStage(IInputStage stage)
+    {
+        var at = _inputStages.FindLastIndex(s => s.Order <= stage.Order) + 1;
+        _inputStages.Insert(at, stage);
+    }
+
+    public void RemoveInputStage(IInputStage stage) => _inputStages.Remove(stage);
+
+    /// <summary>Physics time not yet stepped (carried to the next frame); replays save and restore it.</summary>
+    internal double FixedStepRemainder
+    {
+        get => _accumulator;
+        set => _accumulator = value;
+    }
+
     public T? GetSystem<T>() where T : class
     {
         foreach (var s in _fixedSystems)
@@ -94,7 +111,10 @@ public sealed class Runtime : IDisposable
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time.</summary>
     public void Step(float realDeltaSeconds)
     {
+        for (var i = 0; i < _inputStages.Count; i++)
+            realDeltaSeconds = RunInputStage(_inputStages[i], realDeltaSeconds);
         Time.BeginFrame(realDeltaSeconds);
+        InputState.BeginFrame();
         Lifecycle.RunStarts();
 
         _accumulator += Time.FrameScaledDelta;
@@ -341,6 +361,19 @@ public sealed class Runtime : IDisposable
                 return found;
         }
         return null;
+    }
+
+    private static float RunInputStage(IInputStage stage, float realDeltaSeconds)
+    {
+        try
+        {
+            return stage.BeforeFrame(realDeltaSeconds);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Exception in input stage {stage.GetType().Name}");
+            return realDeltaSeconds;
+        }
     }
 
     // Static callbacks, so stepping a system each frame allocates no delegate.

@@ -24,6 +24,18 @@ public sealed class RandomSource
             _s0 = 1;
     }
 
+    /// <summary>The generator's whole state, so a run can continue exactly from where it was.</summary>
+    public (uint, uint, uint, uint) State
+    {
+        get => (_s0, _s1, _s2, _s3);
+        set
+        {
+            (_s0, _s1, _s2, _s3) = value;
+            if ((_s0 | _s1 | _s2 | _s3) == 0)
+                _s0 = 1;
+        }
+    }
+
     public uint NextUInt()
     {
         var result = RotateLeft(_s1 * 5, 7) * 9;

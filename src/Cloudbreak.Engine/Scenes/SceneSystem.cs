@@ -39,6 +39,9 @@ public sealed class SceneSystem
     /// <summary>Raised after a scene was loaded and its objects activated.</summary>
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
 
+    /// <summary>Raised with the build index just before a scene's objects are created (after a single load has unloaded the others).</summary>
+    public event Action<int, LoadSceneMode>? SceneLoading;
+
     /// <summary>Every scene whose objects are in play: the loaded ones and the kept-objects scene.</summary>
     public IEnumerable<Scene> AllWithKept()
     {
@@ -108,6 +111,7 @@ public sealed class SceneSystem
     {
         if (mode == LoadSceneMode.Single)
             UnloadAll();
+        SceneLoading?.Invoke(buildIndex, mode);
         var scene = new Scene(asset.Name, buildIndex, asset.Path);
         _loaded.Add(scene);
         var previousActive = ActiveScene;

@@ -5,6 +5,7 @@ using Cloudbreak.Engine.Input;
 using Cloudbreak.Engine.Physics;
 using Cloudbreak.Engine.Rendering;
 using Cloudbreak.Game.Enemies;
+using Cloudbreak.Game.Framework;
 using Cloudbreak.Game.UI;
 
 namespace Cloudbreak.Game.Battle;
@@ -12,9 +13,11 @@ namespace Cloudbreak.Game.Battle;
 /// <summary>
 /// A bot that plays the battle: it keeps the finger down and every frame picks, among a few points around
 /// the plane, the one that keeps clear of enemy bullets and planes, lines up under an enemy and goes for
-/// pickups; when a dialog appears it takes the choice that ends the battle. It draws no random numbers.
+/// pickups; when the extra-life offer appears it declines it with the back key. It draws no random numbers.
+/// It plays only through the input, as the first input stage of each frame (the pointer, the skill keys 1 to
+/// 9, Escape), so a replay of its run needs no bot.
 /// </summary>
-public class Autopilot : Behaviour
+public class Autopilot : Behaviour, IInputStage
 {
     private static readonly float[] LookAhead = [0f, 0.12f, 0.25f, 0.4f];
     private static readonly Vector2[] Moves = BuildMoves();
@@ -34,6 +37,8 @@ public class Autopilot : Behaviour
     private readonly List<Projectile> m_bullets = [];
     private readonly List<EnemyController> m_enemies = [];
     private readonly List<Collider2D> m_colliders = [];
+    private readonly HashSet<Key> m_pressed = [];
+    private readonly HashSet<Key> m_releasing = [];
 
     /// <summary>The point the plane was last sent to, in world units.</summary>
     public Vector2 Goal { get; private set; }
@@ -43,13 +48,49 @@ public class Autopilot : Behaviour
     {
         var go = new GameObject("Autopilot");
         DontDestroyOnLoad(go);
-        return go.AddComponent<Autopilot>();
+        var bot = go.AddComponent<Autopilot>();
+        go.Runtime.AddInputStage(bot);
+        return bot;
     }
 
-    protected override void Update()
+    public int Order => InputStageOrder.Bots;
+
+    public float BeforeFrame(float realDeltaSeconds)
     {
-        if (DialogController.HasInstance && DialogController.Ins.current is ExtraLifeDialog offer)
-            offer.TimeOut();
+        if (IsDestroyed || !IsActiveAndEnabled)
+            return realDeltaSeconds;
+        ReleaseKeys();
+        // Declined once the offer has finished opening, as a player would.
+        if (DialogController.HasInstance && DialogController.Ins.current is ExtraLifeDialog offer && offer.IsShowing() && offer.IsIdle())
+            Press(Key.Escape);
+        Steer();
+        return realDeltaSeconds;
+    }
+
+    protected override void OnDestroy() => GameObject.Runtime.RemoveInputStage(this);
+
+    /// <summary>Keys pressed last frame go up, so the next press is seen as one.</summary>
+    private void ReleaseKeys()
+    {
+        m_releasing.Clear();
+        foreach (var key in m_pressed)
+        {
+            InputState.SetKey(key, false);
+            m_releasing.Add(key);
+        }
+        m_pressed.Clear();
+    }
+
+    private void Press(Key key)
+    {
+        if (m_releasing.Contains(key))
+            return;
+        InputState.SetKey(key, true);
+        m_pressed.Add(key);
+    }
+
+    private void Steer()
+    {
         var camera = Camera.Main;
         var player = GameManager.HasInstance ? GameManager.Ins.Player : null;
         if (camera is null || player is null || !player.GameObject.ActiveInHierarchy)
@@ -66,17 +107,21 @@ public class Autopilot : Behaviour
         TriggerReadySkills();
     }
 
-    /// <summary>Fires every active skill that is neither running nor cooling down, as a player pressing its button would.</summary>
-    private static void TriggerReadySkills()
+    /// <summary>Presses the key of every active skill that is neither running nor cooling down, as a player would.</summary>
+    private void TriggerReadySkills()
     {
         if (!Skills.SkillsManager.HasInstance || !GameManager.HasInstance || GameManager.Ins.gameState != GameState.Playing)
             return;
         var skills = Skills.SkillsManager.Ins.activeSkills;
-        for (var i = 0; i < skills.Count; i++)
+        var index = 0;
+        for (var i = 0; i < skills.Count && index < 9; i++)
         {
             var skill = skills[i];
-            if (Alive(skill) && skill.type == Skills.SkillType.ACTIVE && !skill.IsActive && !skill.IsInCooldown)
-                skill.Trigger();
+            if (!Alive(skill) || skill.type != Skills.SkillType.ACTIVE)
+                continue;
+            if (!skill.IsActive && !skill.IsInCooldown)
+                Press(PlayerControls.Bindings[GameAction.Skill1 + index].Primary);
+            index++;
         }
     }
 

@@ -158,6 +158,15 @@ public class MissionController : Behaviour
             return;
 
         var wave = waves[currentWave];
+        if (wave.moveOnAfter > 0f)
+        {
+            wave.elapsed += deltaTime;
+            if (wave.elapsed >= wave.moveOnAfter)
+            {
+                WaveCompleted();
+                return;
+            }
+        }
         switch (wave.type)
         {
             case SpawnWave.Timed when !wave.stranglers:
@@ -254,6 +263,8 @@ public class MissionController : Behaviour
         marker.spawnerIndex = spawnerIndex;
 
         entry.repeat -= 1;
+        if (spawner.leaveAfter > 0f && group.GetComponent<EnemyManager>() is { } enemyGroup)
+            enemyGroup.leaveAfter = spawner.leaveAfter;
         foreach (var message in entry.spawnMessage)
             if (message is not null && !string.IsNullOrEmpty(message.message))
                 SpawnMessageDispatcher.Send(group, message.message, message.parameter);
@@ -419,6 +430,7 @@ public class MissionController : Behaviour
             total += wave.spawners[i].enemiesTotal;
         }
         wave.length = wave._length;
+        wave.elapsed = 0f;
         wave.spawnerEnemiesKilled = 0;
         wave.spawnerEnemiesTotal = total;
     }

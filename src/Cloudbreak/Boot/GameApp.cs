@@ -1,6 +1,7 @@
 using Cloudbreak.Game.Battle;
 using Cloudbreak.Engine.Storage;
 using System.Globalization;
+using Cloudbreak.Tuning;
 using Cloudbreak.CommandLine;
 using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Core;
@@ -10,6 +11,8 @@ using Cloudbreak.Engine.Mathx;
 using Cloudbreak.Engine.Rendering;
 using Cloudbreak.Engine.Timing;
 using Cloudbreak.Hosting;
+using Cloudbreak.Engine.Replays;
+using Cloudbreak.Replays;
 
 namespace Cloudbreak.Boot;
 
@@ -31,6 +34,11 @@ public static class GameApp
         if (options.Help)
         {
             output.Write(CommandLineParser.Usage());
+            return ExitCodes.Ok;
+        }
+        if (options.Version)
+        {
+            output.WriteLine($"Cloudbreak {GameVersion.Current}");
             return ExitCodes.Ok;
         }
 
@@ -141,7 +149,7 @@ public static class GameApp
             + (options.FixedDt is { } dt ? $", fixed frame time {dt.ToString(CultureInfo.InvariantCulture)} s" : ""));
 
         Game.GameContentSetup.Register();
-        if (options.ListMissions || options.Mission is not null)
+        if (options.ListMissions || options.Mission is not null || options.BalanceReport)
         {
             var (ids, catalogueError) = BattleLauncher.ListMissions(content);
             if (catalogueError is not null)
@@ -155,17 +163,32 @@ public static class GameApp
                     output.WriteLine(id);
                 return ExitCodes.Ok;
             }
+            if (options.BalanceReport)
+            {
+                var folder = options.OutDir ?? Path.Combine(dataFolder, "balance");
+                var run = new BalanceRun(BalanceRun.Command.OfThisGame(), options.ContentDir is null ? null : Path.GetFullPath(options.ContentDir));
+                return BalanceReport.RunAsync(ids, options.Seeds ?? BalanceReport.DefaultSeeds, folder, run, output, errors).GetAwaiter().GetResult();
+            }
             if (!ids.Contains(options.Mission!))
             {
                 errors.WriteLine($"--mission '{options.Mission}' is not a mission; the missions are: {string.Join(", ", ids)}. See --help.");
                 return ExitCodes.BadArguments;
             }
         }
+        var contentVersion = new Lazy<string>(() => ContentVersion.Of(content.Root));
+        Replay? replay = null;
+        if (options.Replay is { } replayFile && (replay = Playback.Open(replayFile, contentVersion.Value, out var replayProblem)) is null)
+        {
+            errors.WriteLine(replayProblem);
+            return ExitCodes.BadArguments;
+        }
         PlatformStore.OpenInFolder(dataFolder);
+        Game.Framework.PlayerSettings.ApplyStored(options.Fullscreen);
         using var stop = new StopSignal();
+        var replays = new Replays(ReplayLibrary.InDataFolder(dataFolder), contentVersion, replay);
 
         if (options.Headless)
-            return RunHeadless(options, content, startScene, virtualSize, stop, output);
+            return RunHeadless(options, content, startScene, virtualSize, stop, output, replays);
 
         var settings = new WindowSettings
         {
@@ -185,55 +208,150 @@ public static class GameApp
             Log.Error(windowError!);
             return ExitCodes.Failure;
         }
-        using var runtime = CreateRuntime(content, options, output);
-        if (runtime.Scenes.LoadNow(startScene) is null)
-            return ExitCodes.Failure;
-        var code = host.Run(runtime, () => stop.Requested);
-        PlatformStore.Save();
-        Log.Info($"Cloudbreak stopped after {Time.FrameCount} frames (exit code {code}).");
-        return code;
+        if (replays.Playback is { } watched)
+            return RunPlayback(content, watched, output, window: host, stop);
+
+        var sessionOptions = options;
+        while (true)
+        {
+            var session = StartSession(content, sessionOptions, output, replays, sessionOptions.Scene ?? startScene);
+            if (session is null)
+                return ExitCodes.Failure;
+            int code;
+            string? watch;
+            using (session.Value.Runtime)
+            {
+                code = host.Run(session.Value.Runtime, () => stop.Requested);
+                session.Value.Recording?.Dispose();
+                watch = session.Value.Recording?.WatchRequested;
+                PlatformStore.Save();
+            }
+            Log.Info($"Cloudbreak stopped after {Time.FrameCount} frames (exit code {code}).");
+            if (watch is null || stop.Requested)
+                return code;
+
+            // Watch the run again in this window, then come back to the mission map with the saved progress.
+            var clock = Clock.Current;
+            if (Playback.Open(watch, replays.ContentVersion.Value, out var problem) is { } again)
+                RunPlayback(content, again, output, host, stop);
+            else
+                Log.Error(problem!);
+            Clock.Current = clock;
+            PlatformStore.OpenInFolder(dataFolder);
+            sessionOptions = options with { Mission = null, Scene = MissionMapScene };
+        }
     }
 
-    private static int RunHeadless(GameOptions options, ContentDatabase content, int startScene, System.Numerics.Vector2 virtualSize, StopSignal stop, TextWriter output)
+    /// <summary>The mission map's build index, where a session resumes after a replay was watched from the result dialog.</summary>
+    private const int MissionMapScene = 4;
+
+    /// <summary>The replays of a session: where they are kept, the content's version, and the one to play back, if any.</summary>
+    private sealed record Replays(ReplayLibrary Library, Lazy<string> ContentVersion, Replay? Playback);
+
+    private static int RunHeadless(GameOptions options, ContentDatabase content, int startScene, System.Numerics.Vector2 virtualSize, StopSignal stop, TextWriter output, Replays replays)
     {
         Camera.ScreenSize = virtualSize;
         Engine.Audio.AudioDevice.Muted = options.Mute;
-        using var runtime = CreateRuntime(content, options, output);
-        if (runtime.Scenes.LoadNow(startScene) is null)
+        if (replays.Playback is { } replay)
+            return RunPlayback(content, replay, output, window: null, stop, options.Frames);
+        var session = StartSession(content, options, output, replays, startScene);
+        if (session is null)
             return ExitCodes.Failure;
+        using var runtime = session.Value.Runtime;
         var host = new HeadlessHost(runtime, options.FixedDt ?? 1f / 60f);
         var frames = host.Run(options.Frames ?? int.MaxValue, () => stop.Requested);
+        session.Value.Recording?.Dispose();
         var code = runtime.QuitRequested ? runtime.QuitCode : ExitCodes.Ok;
         PlatformStore.Save();
         Log.Info($"Cloudbreak stopped after {frames} frames without a window (exit code {code}).");
         return code;
     }
 
-    private static Runtime CreateRuntime(ContentDatabase content, GameOptions options, TextWriter output)
+    /// <summary>Plays a replay to its end (or until stopped) in the window, or headless when there is none.</summary>
+    private static int RunPlayback(ContentDatabase content, Replay replay, TextWriter output, RaylibWindowHost? window, StopSignal stop, int? frames = null)
+    {
+        var playback = Playback.Start(content, replay, line => output.WriteLine(line), stopOnEscape: window is not null);
+        if (playback is null)
+            return ExitCodes.Failure;
+        using var runtime = playback.Value.Runtime;
+        var code = ExitCodes.Ok;
+        if (window is not null)
+            code = window.Run(runtime, () => stop.Requested);
+        else
+            new HeadlessHost(runtime).Run(frames ?? int.MaxValue, () => stop.Requested);
+        var player = playback.Value.Player;
+        Log.Info(player.Stopped
+            ? $"The playback was stopped after {player.FramesPlayed} of {replay.FrameCount} frames."
+            : $"The replay was played back: {player.FramesPlayed} frames.");
+        return code;
+    }
+
+    /// <summary>A runtime for play, recording its battles unless --no-replay, with its first scene loaded; null when that scene cannot load.</summary>
+    private static (Runtime Runtime, BattleRecording? Recording)? StartSession(ContentDatabase content, GameOptions options, TextWriter output, Replays replays, int startScene)
+    {
+        var (runtime, reporter) = CreateRuntime(content, options, output);
+        BattleRecording? recording = null;
+        if (!options.NoReplay)
+        {
+            var choices = new Dictionary<string, string>();
+            if (options.UnlockAll)
+                choices[Playback.UnlockAllOption] = "yes";
+            recording = new BattleRecording(runtime, replays.Library, reporter, () => replays.ContentVersion.Value, choices);
+        }
+        if (runtime.Scenes.LoadNow(startScene) is null)
+        {
+            recording?.Dispose();
+            runtime.Dispose();
+            return null;
+        }
+        return (runtime, recording);
+    }
+
+    /// <summary>The runtime with the mission chosen, the developer unlock, the bot and the result reporter in place.</summary>
+    private static (Runtime, BattleResult) CreateRuntime(ContentDatabase content, GameOptions options, TextWriter output)
     {
         var runtime = new Runtime(content);
         runtime.Scenes.BuildList.AddRange(content.Project.scenes);
         if (options.Mission is { } missionId && BattleLauncher.ChooseMission(runtime, missionId) is { } problem)
             Log.Error(problem);
+        Game.Online.LeaderboardEndpointOverride.Use(options.Leaderboard);
+        Game.UI.DeveloperTools.Enabled = options.Developer;
         if (options.UnlockAll)
+            UnlockAllInBattles(runtime);
+        if (options.Language is { } language)
         {
-            // The skill catalogue comes with the battle scene; unlock before the battle creates its skills.
+            // Stored as the settings dialog would; also the first run's default, which the menus apply after a load.
+            var code = Enum.Parse<Cloudbreak.Engine.Hosting.SystemLanguage>(language);
             runtime.Scenes.SceneLoaded += (_, _) =>
             {
-                if (Game.Skills.SkillsManager.HasInstance)
-                    Game.Skills.SkillsManager.UnlockAll();
+                if (Game.Framework.ConfigController.HasInstance && Game.Framework.ConfigController.Ins.config is { } config)
+                    config.defaultLanguage = code;
+                Game.Framework.Prefs.language = (int)code;
+                Game.Framework.LocalizeBase.SetCurrentLanguage((int)code);
             };
         }
+        // Installed before the first scene so the bot's pointer is set before the plane reads it.
         if (options.Autopilot)
-        {
-            // Installed before the first scene so the bot's pointer is set before the plane reads it.
             Autopilot.Install();
-            BattleResult.Install(line => output.WriteLine(line));
-        }
+        // Every battle reports its result line; the autopilot's runs end with it.
+        var reporter = BattleResult.Install(line => output.WriteLine(line), quitWhenReported: options.Autopilot);
+        if (options.Autopilot && options.BalanceProbe)
+            BalanceProbe.Install(line => output.WriteLine(line));
         // A long fixed frame must not be clipped to the usual stall limit.
         if (options.FixedDt is { } dt && dt > Time.MaximumDeltaTime)
             Time.MaximumDeltaTime = dt;
-        return runtime;
+        return (runtime, reporter);
+    }
+
+    /// <summary>The developer unlock: every skill of the catalogue, before each battle creates its skills.</summary>
+    internal static void UnlockAllInBattles(Runtime runtime)
+    {
+        // The skill catalogue comes with the battle scene.
+        runtime.Scenes.SceneLoaded += (_, _) =>
+        {
+            if (Game.Skills.SkillsManager.HasInstance)
+                Game.Skills.SkillsManager.UnlockAll();
+        };
     }
 
     /// <summary>--check-content: every problem of a content folder on standard output, one a line; the summary on standard error.</summary>

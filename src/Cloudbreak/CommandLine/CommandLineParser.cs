@@ -45,7 +45,25 @@ public static class CommandLineParser
             (o, _) => o with { Autopilot = true }),
         new("--unlock-all", null, "Developer option: every skill is unlocked in each battle, without the shop (stored like a purchase).",
             (o, _) => o with { UnlockAll = true }),
+        new("--leaderboard", "URL", "Base address of the leaderboard server, for example http://127.0.0.1:5080/lb/ (https, or http on this machine); its codes come from CLOUDBREAK_LB_PUBLIC and CLOUDBREAK_LB_PRIVATE.",
+            (o, v) => o with { Leaderboard = LeaderboardUrl(v) }),
+        new("--developer", null, "Developer tools: the debug dialog (clear data, set coins and energy) on the home screen.",
+            (o, _) => o with { Developer = true }),
+        new("--language", "NAME", "Show the texts in this language and keep it as the chosen one: English, French, German or Spanish.",
+            (o, v) => o with { Language = LanguageName(v) }),
         new("--list-missions", null, "Print the id of every mission, one a line, and exit.", (o, _) => o with { ListMissions = true }),
+        new("--replay", "FILE", "Play back a recorded run (a .cbreplay file of the replays folder), in the window or with --headless.",
+            (o, v) => o with { Replay = NonEmpty("--replay", v, "a replay file") }),
+        new("--no-replay", null, "Do not record the battles into the replays folder.", (o, _) => o with { NoReplay = true }),
+        new("--version", null, "Print the version and exit.", (o, _) => o with { Version = true }),
+        new("--balance-report", null, "Fly every mission headless with the autopilot over several seeds, in parallel over all cores, and write balance.csv, balance.md and charts.",
+            (o, _) => o with { BalanceReport = true }),
+        new("--seeds", "N", $"With --balance-report: seeds 1 to N for each mission (default {Tuning.BalanceReport.DefaultSeeds}).",
+            (o, v) => o with { Seeds = WholeNumber("--seeds", v, 1, 1000, "a seed count") }),
+        new("--out", "DIR", "With --balance-report: the folder for the report (default: balance/ in the data folder).",
+            (o, v) => o with { OutDir = NonEmpty("--out", v, "a folder") }),
+        new("--balance-probe", null, "With --autopilot: also print a 'balance:' line (enemy in view, lives lost, slowest frame); used by --balance-report.",
+            (o, _) => o with { BalanceProbe = true }),
         new("--check-content", "[DIR]", "Check a whole content folder (default: the game's own) and print every problem, one a line; exit 1 if any.",
             (o, v) => o with { CheckContent = true, CheckContentDir = v.Length == 0 ? null : v }, ValueIsOptional: true),
         new("--help", null, "Show this help and exit.", (o, _) => o with { Help = true }),
@@ -106,10 +124,16 @@ public static class CommandLineParser
                     throw new ArgumentProblem($"{option.Name}= needs a folder after the '='; leave the '=' out to check the game's own content.");
                 options = option.Apply(options, value);
             }
-            if (options.Help)
+            if (options.Help || options.Version)
                 return ParseResult.Success(options);
+            if (options.Replay is not null && ConflictsWithReplay(options) is { } conflict)
+                throw new ArgumentProblem($"--replay plays a recorded run as it was and cannot be combined with {conflict}.");
             if (options.Headless && options.Screenshot is not null)
                 throw new ArgumentProblem("--screenshot needs a window and cannot be used with --headless.");
+            if (!options.BalanceReport && (options.Seeds is not null || options.OutDir is not null))
+                throw new ArgumentProblem($"{(options.Seeds is not null ? "--seeds" : "--out")} belongs to --balance-report, which is not given.");
+            if (options.BalanceProbe && !options.Autopilot)
+                throw new ArgumentProblem("--balance-probe measures the autopilot's flight and needs --autopilot.");
         }
         catch (ArgumentProblem problem)
         {
@@ -117,6 +141,11 @@ public static class CommandLineParser
         }
         return ParseResult.Success(options);
     }
+
+    /// <summary>The first option that would change a recorded run, or null.</summary>
+    private static string? ConflictsWithReplay(GameOptions o) =>
+        o.Mission is not null ? "--mission" : o.Scene is not null ? "--scene" : o.Seed is not null ? "--seed"
+        : o.FixedDt is not null ? "--fixed-dt" : o.Autopilot ? "--autopilot" : o.UnlockAll ? "--unlock-all" : null;
 
     /// <summary>The problem with a --scene index once the build list is known, or null when it is fine.</summary>
     public static string? CheckScene(int scene, IReadOnlyList<string> buildList)
@@ -143,11 +172,19 @@ public static class CommandLineParser
         }
         text.AppendLine();
         text.AppendLine("Keys: F11 full screen, F12 screenshot into the data folder, Escape back.");
-        text.AppendLine("Exit codes: 0 done, 1 start-up failed, 2 bad arguments.");
+        text.AppendLine("Exit codes: 0 done, 1 start-up failed, 2 bad arguments or a replay that cannot be played.");
         return text.ToString();
     }
 
     private static string WithHelpHint(string message) => message + " See --help.";
+
+    private static string LanguageName(string value)
+    {
+        foreach (var name in Enum.GetNames<Cloudbreak.Engine.Hosting.SystemLanguage>())
+            if (string.Equals(name, value.Trim(), StringComparison.OrdinalIgnoreCase))
+                return name;
+        throw new ArgumentProblem($"--language: '{value}' is not a language name (for example English, French, German, Spanish).");
+    }
 
     private static string NonEmpty(string option, string value, string what) =>
         string.IsNullOrWhiteSpace(value) ? throw new ArgumentProblem($"{option} needs {what}, got an empty value.") : value;
@@ -184,6 +221,16 @@ public static class CommandLineParser
         if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
             throw new ArgumentProblem($"--screenshot saves PNG images; the file name must end in .png, got '{value}'.");
         return value;
+    }
+
+    private static string LeaderboardUrl(string value)
+    {
+        var url = value.EndsWith('/') ? value : value + "/";
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp) || uri.Query.Length > 0)
+            throw new ArgumentProblem($"--leaderboard needs the server's base address, for example http://127.0.0.1:5080/lb/, got '{value}'.");
+        if (uri.Scheme == Uri.UriSchemeHttp && !uri.IsLoopback)
+            throw new ArgumentProblem($"--leaderboard: '{value}' would send the access codes unencrypted; use https:// (plain http only for this machine).");
+        return url;
     }
 
     private static GameOptions WindowSize(GameOptions options, string value)

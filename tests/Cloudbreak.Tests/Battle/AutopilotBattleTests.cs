@@ -66,7 +66,7 @@ public partial class AutopilotBattleTests
         b.Game.Enemiesdestroyed = 2;
         b.Game.TotalEnemySpawned = 7;
         b.KillPlane();
-        b.StepSeconds(1.2f);
+        b.StepSeconds(3f);
         Assert.Equal([DialogType.ExtraLife, DialogType.MissionFailed], b.Shown);
         b.Step();
         Assert.Equal("result: m1 failed stars=0 score=0 destroyed=2/7 rescued=0 time=", Assert.Single(lines)[..^4]);

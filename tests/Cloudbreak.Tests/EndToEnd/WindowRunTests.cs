@@ -84,6 +84,45 @@ public sealed class WindowRunTests(XDisplay display) : IClassFixture<XDisplay>, 
             "the mission's result is not in the store");
     }
 
+    [WindowFact(needsXdotool: true)]
+    public void The_right_arrow_held_from_the_start_of_a_seeded_battle_flies_the_plane_to_another_picture()
+    {
+        string Battle(string name, bool holdRight)
+        {
+            var data = Directory.CreateDirectory(Path.Combine(_data, name)).FullName;
+            var shot = Path.Combine(data, "shot.png");
+            using var game = GameProcess.Start(display.Name, "--data-dir", data, "--mission", "m01_patrol", "--seed", "1",
+                "--fixed-dt", "0.0166667", "--frames", "240", "--screenshot", shot, "--mute");
+            if (holdRight)
+            {
+                // The window shows before the content loads, so the key is down before the first frame of the battle.
+                var window = Xdotool(TimeSpan.FromSeconds(30), "search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n')[0];
+                Xdotool(TimeSpan.FromSeconds(10), "windowfocus", "--sync", window, "keydown", "Right");
+            }
+            try
+            {
+                Assert.True(game.WaitForExit(Timeout) == 0, $"exit code was not 0.\n{game.Output}\n{game.Errors}");
+            }
+            finally
+            {
+                if (holdRight)
+                    Xdotool(TimeSpan.FromSeconds(10), "keyup", "Right");
+            }
+            if (holdRight)
+                WaitForLogLine("Input: the keyboard is in use", TimeSpan.FromSeconds(5), data);
+            return shot;
+        }
+
+        var still = new PngPixels(Battle("still", holdRight: false));
+        var flown = new PngPixels(Battle("flown", holdRight: true));
+        var differing = 0;
+        for (var y = 0; y < still.Height; y++)
+            for (var x = 0; x < still.Width; x++)
+                if (still[x, y] is var a && flown[x, y] is var b && (a.R, a.G, a.B) != (b.R, b.G, b.B))
+                    differing++;
+        Assert.True(differing > still.Width * still.Height / 20, $"only {differing} pixels differ");
+    }
+
     private static (Color Colour, RectF Rect) BarFillAfter(int frames, float frameSeconds)
     {
         using var runtime = NewRuntime();
@@ -95,6 +134,26 @@ public sealed class WindowRunTests(XDisplay display) : IClassFixture<XDisplay>, 
         var command = host.LastFrame.Commands.Single(c => c.Kind == DrawKind.Sprite && c.Tint == fill.color);
         var topLeft = command.Position - command.Origin * command.Size;
         return (fill.color, new RectF(topLeft.X, topLeft.Y, command.Size.X, command.Size.Y));
+    }
+
+    private void WaitForLogLine(string line, TimeSpan timeout, string? dataFolder = null)
+    {
+        var log = Path.Combine(dataFolder ?? _data, "logs", "cloudbreak.log");
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < timeout)
+        {
+            try
+            {
+                using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                if (new StreamReader(stream).ReadToEnd().Contains(line, StringComparison.Ordinal))
+                    return;
+            }
+            catch (IOException)
+            {
+            }
+            Thread.Sleep(100);
+        }
+        Assert.Fail($"the log did not say '{line}' within {timeout.TotalSeconds} s");
     }
 
     /// <summary>Where the home screen's Play button is, in virtual pixels.</summary>

@@ -1,0 +1,96 @@
+using Cloudbreak.Boot;
+using Cloudbreak.CommandLine;
+using Cloudbreak.Engine.Replays;
+using Cloudbreak.Engine.Storage;
+using Cloudbreak.Game.Battle;
+using Cloudbreak.Game.Framework;
+using Cloudbreak.Replays;
+
+namespace Cloudbreak.Tests.Replays;
+
+/// <summary>Runs recorded by the game and played back by --replay, headless and in-process.</summary>
+public sealed class ReplayRunTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "cloudbreak-replays-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_data))
+            Directory.Delete(_data, recursive: true);
+    }
+
+    private (int Code, string Output, string Errors) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var code = GameApp.Run([.. args, "--data-dir", _data], output, errors);
+        return (code, output.ToString(), errors.ToString());
+    }
+
+    private static string ResultLine(string output) => Assert.Single(output.Split('\n'), l => l.StartsWith("result: ", StringComparison.Ordinal)).Trim();
+
+    private string[] SavedReplays() => Directory.GetFiles(Path.Combine(_data, "replays"), "*.cbreplay");
+
+    [Fact]
+    public void An_autopilot_run_is_saved_and_plays_back_to_the_same_result_line_and_leaves_the_progress_untouched()
+    {
+        var (code, output, _) = Run("--headless", "--autopilot", "--mission", "m01_patrol", "--seed", "11", "--unlock-all");
+        Assert.Equal(ExitCodes.Ok, code);
+        var recorded = ResultLine(output);
+        var file = Assert.Single(SavedReplays());
+        Assert.Matches(@"[/\\]m01_patrol-\d{8}-\d{6}\.cbreplay$", file);
+        var store = File.ReadAllText(Path.Combine(_data, KeyValueStore.DefaultFileName));
+
+        var (playCode, played, errors) = Run("--headless", "--replay", file);
+
+        Assert.Equal(ExitCodes.Ok, playCode);
+        Assert.Equal("", errors);
+        Assert.Equal(recorded, ResultLine(played));
+        // Watching pays nothing and records nothing.
+        Assert.Equal(store, File.ReadAllText(Path.Combine(_data, KeyValueStore.DefaultFileName)));
+        Assert.Single(SavedReplays());
+    }
+
+    [Fact]
+    public void No_replay_turns_the_recording_off()
+    {
+        var (code, _, _) = Run("--headless", "--mission", "m01_patrol", "--frames", "30", "--no-replay");
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.False(Directory.Exists(Path.Combine(_data, "replays")));
+    }
+
+    [Fact]
+    public void A_battle_entered_from_the_mission_map_plays_back_exactly()
+    {
+        // As a player does it: the map first, with its kept managers and some time gone, then the battle behind the fader.
+        string recorded;
+        string file;
+        PlatformStore.UseMemoryOnly();
+        using (var t = new TestRuntime())
+        {
+            var runtime = t.Runtime;
+            runtime.Scenes.BuildList.AddRange(runtime.Content.Project.scenes);
+            var reporter = BattleResult.Install(quitWhenReported: true);
+            Autopilot.Install();
+            var library = ReplayLibrary.InDataFolder(_data);
+            using (var recording = new BattleRecording(runtime, library, reporter, () => ContentVersion.Of(runtime.Content.Root), new Dictionary<string, string>()))
+            {
+                runtime.Scenes.LoadNow(4);
+                t.Step(47);
+                Assert.Null(BattleLauncher.ChooseMission(runtime, "m01_patrol"));
+                CUtils.LoadScene(BattleLauncher.BattleSceneIndex, useScreenFader: true);
+                t.Host.Run(60 * 60 * 8);
+                Assert.True(runtime.QuitRequested);
+                recording.Finish();
+                file = recording.LastSaved!;
+            }
+            recorded = reporter.Line!;
+        }
+
+        var (code, played, errors) = Run("--headless", "--replay", file);
+
+        Assert.Equal(ExitCodes.Ok, code);
+        Assert.Equal("", errors);
+        Assert.Equal(recorded, ResultLine(played));
+    }
+}
