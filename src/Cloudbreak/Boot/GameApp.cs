@@ -61,7 +61,7 @@ public static class GameApp
             {
                 errors.WriteLine(lockError);
                 if (heldByOther && !options.Headless)
-                    MessageWindow.Show(lockError, new WindowSettings { Width = options.WindowWidth, Frames = options.Frames });
+                    MessageWindow.Show(AlreadyRunningText.For(ContentRoot(options), dataFolder, lockError), new WindowSettings { Width = options.WindowWidth, Frames = options.Frames });
                 return ExitCodes.Failure;
             }
         }
