@@ -153,7 +153,7 @@ public sealed class MenuFlowTests : IDisposable
     }
 
     [Fact]
-    public void Settings_offers_each_configured_language_once_and_choosing_one_stores_it_and_switches_the_texts()
+    public void Settings_offers_each_configured_language_once_in_its_own_words_and_choosing_one_stores_it_and_switches_the_texts()
     {
         _s.Load(0);
         ConfigController.Ins.config!.languagesSupport = [SystemLanguage.English, SystemLanguage.French, SystemLanguage.English, SystemLanguage.German];
@@ -161,7 +161,7 @@ public sealed class MenuFlowTests : IDisposable
         _s.Step(30);
         var settings = Assert.IsType<SettingDialog>(DialogController.Ins.current);
         var dropdown = settings.languagesDropdown!;
-        Assert.Equal(["English", "French", "German"], dropdown.options.Select(o => o.text));
+        Assert.Equal(["English", "Français", "Deutsch"], dropdown.options.Select(o => o.text));
         Assert.Equal(0, dropdown.Value);
 
         dropdown.Value = 2;
