@@ -170,6 +170,28 @@ public sealed class MenuFlowTests : IDisposable
         Assert.Equal("EINSTELLUNGEN", settings.GameObject.Transform.Find("Panel/Title")!.GameObject.GetComponent<Text>()!.text);
     }
 
+    [Fact]
+    public void The_controls_page_hidden_while_the_language_changes_opens_in_the_new_language()
+    {
+        _s.Load(0);
+        ConfigController.Ins.config!.languagesSupport = [SystemLanguage.English, SystemLanguage.German];
+        _s.Click(_s.Find<ButtonOpenDialog>(b => b.dialogType == DialogType.Settings));
+        _s.Step(30);
+        var settings = Assert.IsType<SettingDialog>(DialogController.Ins.current);
+        var title = settings.controlsPage!.Transform.Find("Title")!.GameObject.GetComponent<Text>()!;
+        settings.ShowControls();
+        _s.Step(2);
+        Assert.Equal("CONTROLS", title.text);
+        settings.ShowMain();
+        _s.Step(2);
+
+        settings.languagesDropdown!.Value = 1;
+        settings.ShowControls();
+        _s.Step(2);
+
+        Assert.Equal("STEUERUNG", title.text);
+    }
+
     [Theory]
     [InlineData(DialogType.MissionSuccessful, "Continue", "missions")]
     [InlineData(DialogType.MissionSuccessful, "BackToMenu", "home")]
