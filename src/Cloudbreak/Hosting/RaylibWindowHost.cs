@@ -71,21 +71,12 @@ internal sealed class RaylibWindowHost : IDisposable
     /// <summary>Opens the window, or returns null with the reason.</summary>
     public static RaylibWindowHost? Open(WindowSettings settings, Vector2 virtualSize, out string? error)
     {
-        error = DisplayProbe.WhyNoDisplay();
-        if (error is not null)
-            return null;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var scale = WindowOptions.ScalePercent / 100f;
         var width = settings.Width ?? (int)(WindowSettings.DefaultWidth * scale);
         var height = settings.Height ?? (int)(WindowSettings.DefaultHeight * scale);
-        Raylib.InitWindow(width, height, settings.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            error = "No window could be opened (the graphics driver refused it). Use --headless to run without one.";
+        if (!WindowOpening.TryOpen(width, height, settings.Title, out error))
             return null;
-        }
-        error = null;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(135, 240);
         SetIcon(settings.IconFile);
