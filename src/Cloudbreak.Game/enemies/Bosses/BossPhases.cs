@@ -32,6 +32,15 @@ public class BossPhases : Behaviour
     /// <summary>Raised when a new phase begins (not for the first).</summary>
     public EventList OnPhaseChanged = new();
 
+    /// <summary>Pool key (effects) of the burst shown on the boss when a new phase begins; none when empty.</summary>
+    [PoolerKeys(PoolerTarget.VFX)]
+    public string phaseVfx = "";
+
+    /// <summary>The camera shake of a new phase: seconds, amplitude and frequency (no shake at 0 seconds).</summary>
+    public float shakeDuration;
+    public float shakeAmplitude = 1f;
+    public float shakeFrequency = 1f;
+
     private readonly List<GunsManager> m_guns = [];
     private EnemyController? m_enemy;
     private float m_maxHp;
@@ -107,8 +116,17 @@ public class BossPhases : Behaviour
         if (next > m_phase)
         {
             EnterPhase(next);
+            Announce();
             OnPhaseChanged.Invoke();
         }
+    }
+
+    private void Announce()
+    {
+        if (phaseVfx.Length > 0 && PoolersManager.HasInstance)
+            PoolersManager.Ins.Spawn(PoolerTarget.VFX, phaseVfx, Transform.Position, 0f);
+        if (shakeDuration > 0f && CamController.HasInstance)
+            CamController.Ins.ShakeTrigger(shakeDuration, shakeAmplitude, shakeFrequency, true);
     }
 
     private void EnterPhase(int index)
