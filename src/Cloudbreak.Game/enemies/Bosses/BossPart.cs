@@ -33,6 +33,8 @@ public class BossPart : Behaviour, IDamageTaker
     [PoolerKeys(PoolerTarget.VFX)]
     public string explosionVfx = "explosion_big";
 
+    public float explosionScale = 0.8f;
+
     /// <summary>Shown while the part is whole.</summary>
     public GameObject? whole;
 
@@ -130,8 +132,7 @@ public class BossPart : Behaviour, IDamageTaker
         RetireGun();
         whole?.SetActive(false);
         wreck?.SetActive(true);
-        if (PoolersManager.HasInstance && explosionVfx.Length > 0)
-            PoolersManager.Ins.Spawn(PoolerTarget.VFX, explosionVfx, Transform.Position, 0f);
+        EnemyVisual.Explode(explosionVfx, explosionScale, Transform.Position);
         if (GameManager.HasInstance)
             GameManager.Ins.Score += score;
         var boss = m_boss!;

@@ -123,8 +123,7 @@ public class BossPhases : Behaviour
 
     private void Announce()
     {
-        if (phaseVfx.Length > 0 && PoolersManager.HasInstance)
-            PoolersManager.Ins.Spawn(PoolerTarget.VFX, phaseVfx, Transform.Position, 0f);
+        Vfx.EnemyVisual.Explode(phaseVfx, 1.3f, Transform.Position);
         if (shakeDuration > 0f && CamController.HasInstance)
             CamController.Ins.ShakeTrigger(shakeDuration, shakeAmplitude, shakeFrequency, true);
     }
