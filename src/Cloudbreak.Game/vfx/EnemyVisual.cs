@@ -1,29 +1,36 @@
-using System.Numerics;
 using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Rendering;
 using Cloudbreak.Game.Framework;
 
 namespace Cloudbreak.Game.Vfx;
 
-/// <summary>
-/// An enemy plane's explosion, wired in its template to the plane's death, drawn <see cref="explosionScale"/>
-/// times the effect's own size (each kind sets its own). Every spawn sets the scale, so a pooled effect never
-/// keeps the size of its previous use.
-/// </summary>
+/// <summary>An enemy plane's explosion, wired in its template to the plane's death, sized to the plane.</summary>
 public class EnemyVisual : Behaviour
 {
     [PoolerKeys(PoolerTarget.VFX)]
     public string explosionVfx = "";
 
-    public float explosionScale = 1f;
+    private float m_extent = -1f;
 
-    public void OnDead() => Explode(explosionVfx, explosionScale, Transform.Position);
-
-    /// <summary>Shows the effect <paramref name="key"/> at <paramref name="position"/>, <paramref name="scale"/> times its size.</summary>
-    public static void Explode(string key, float scale, Vector2 position)
+    public void OnDead()
     {
-        if (!PoolersManager.HasInstance || key.Length == 0)
+        if (!PoolersManager.HasInstance || explosionVfx.Length == 0)
             return;
-        if (PoolersManager.Ins.Spawn(PoolerTarget.VFX, key, position, 0f) is { } effect)
-            effect.Transform.LocalScale = new Vector2(scale, scale);
+        var effect = PoolersManager.Ins.Spawn(PoolerTarget.VFX, explosionVfx, Transform.Position, 0f);
+        effect?.GetComponent<LayeredExplosion>()?.FitTo(Extent());
+    }
+
+    /// <summary>The plane's size in world units: the larger side of its largest sprite (measured once; sprites keep their size).</summary>
+    public float Extent()
+    {
+        if (m_extent >= 0f)
+            return m_extent;
+        m_extent = 0f;
+        foreach (var renderer in GameObject.GetComponentsInChildren<SpriteRenderer>())
+        {
+            var bounds = renderer.Bounds;
+            m_extent = MathF.Max(m_extent, MathF.Max(bounds.Width, bounds.Height));
+        }
+        return m_extent;
     }
 }

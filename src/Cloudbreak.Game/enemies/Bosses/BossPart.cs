@@ -33,7 +33,8 @@ public class BossPart : Behaviour, IDamageTaker
     [PoolerKeys(PoolerTarget.VFX)]
     public string explosionVfx = "explosion_big";
 
-    public float explosionScale = 0.8f;
+    /// <summary>The size in world units its explosion is fitted to.</summary>
+    public float explosionExtent = 0.8f;
 
     /// <summary>Shown while the part is whole.</summary>
     public GameObject? whole;
@@ -132,7 +133,8 @@ public class BossPart : Behaviour, IDamageTaker
         RetireGun();
         whole?.SetActive(false);
         wreck?.SetActive(true);
-        EnemyVisual.Explode(explosionVfx, explosionScale, Transform.Position);
+        if (PoolersManager.HasInstance && explosionVfx.Length > 0)
+            PoolersManager.Ins.Spawn(PoolerTarget.VFX, explosionVfx, Transform.Position, 0f)?.GetComponent<LayeredExplosion>()?.FitTo(explosionExtent);
         if (GameManager.HasInstance)
             GameManager.Ins.Score += score;
         var boss = m_boss!;

@@ -123,7 +123,8 @@ public class BossPhases : Behaviour
 
     private void Announce()
     {
-        Vfx.EnemyVisual.Explode(phaseVfx, 1.3f, Transform.Position);
+        if (phaseVfx.Length > 0 && PoolersManager.HasInstance)
+            PoolersManager.Ins.Spawn(PoolerTarget.VFX, phaseVfx, Transform.Position, 0f)?.GetComponent<Vfx.LayeredExplosion>()?.FitTo(1.6f);
         if (shakeDuration > 0f && CamController.HasInstance)
             CamController.Ins.ShakeTrigger(shakeDuration, shakeAmplitude, shakeFrequency, true);
     }
