@@ -88,6 +88,7 @@ public class BossPhases : Behaviour
         if (m_enemy is null)
             return;
         m_maxHp = m_enemy.Hp;
+        Log.Info($"Boss {Name} enters with {m_maxHp:0} hit points in {phases.Count} phases.");
         m_phase = -1;
         m_firing = false;
         Current = this;
@@ -115,6 +116,7 @@ public class BossPhases : Behaviour
         var next = PhaseFor(HealthShare);
         if (next > m_phase)
         {
+            Log.Info($"Boss {Name} enters phase {next + 1} of {phases.Count}.");
             EnterPhase(next);
             Announce();
             OnPhaseChanged.Invoke();
