@@ -1,6 +1,7 @@
 using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Diagnostics;
+using Cloudbreak.Engine.Timing;
 using Cloudbreak.Game.Battle;
 using Cloudbreak.Game.Framework;
 using Cloudbreak.Game.UI;
@@ -29,6 +30,9 @@ public class BossPhases : Behaviour
     /// <summary>The HUD's boss bar, created once per battle when a boss enters.</summary>
     public TemplateAsset? hudTemplate;
 
+    /// <summary>Seconds of game time in the arena before the boss opens fire, so it is on screen (not under the top bar) when it does.</summary>
+    public float openFireDelay = 2.5f;
+
     /// <summary>Raised when a new phase begins (not for the first).</summary>
     public EventList OnPhaseChanged = new();
 
@@ -46,6 +50,7 @@ public class BossPhases : Behaviour
     private float m_maxHp;
     private int m_phase = -1;
     private bool m_firing;
+    private float m_inArena;
 
     private static BossPhases? s_current;
 
@@ -64,6 +69,9 @@ public class BossPhases : Behaviour
     public float HealthShare => m_enemy is null || m_maxHp <= 0f ? 0f : Math.Clamp(m_enemy.Hp / m_maxHp, 0f, 1f);
 
     public bool IsFighting => m_enemy is { IsDead: false } && m_phase >= 0 && GameObject.ActiveInHierarchy;
+
+    /// <summary>Whether the boss has opened fire (its parts fire from then on too).</summary>
+    public bool IsFiring => m_firing;
 
     /// <summary>The guns of the current phase.</summary>
     public IReadOnlyList<GunsManager> Guns => m_guns;
@@ -91,6 +99,7 @@ public class BossPhases : Behaviour
         Log.Info($"Boss {Name} enters with {m_maxHp:0} hit points in {phases.Count} phases.");
         m_phase = -1;
         m_firing = false;
+        m_inArena = 0f;
         Current = this;
         EnterPhase(0);
         var hud = hudTemplate;
@@ -169,6 +178,9 @@ public class BossPhases : Behaviour
     protected override void Update()
     {
         if (m_firing || m_enemy is null || !m_enemy.inScene || m_enemy.IsDead)
+            return;
+        m_inArena += Time.DeltaTime;
+        if (m_inArena < openFireDelay)
             return;
         m_firing = true;
         foreach (var gun in m_guns)
