@@ -42,7 +42,8 @@ public sealed class DialogContentTests : IDisposable
         Assert.Equal("templates/ui/store/message", templates[(int)DialogType.Message]!.Path);
         Assert.Equal("templates/ui/store/store_dialog", templates[(int)DialogType.Store]!.Path);
         Assert.Equal("templates/ui/leaderboard/leaderboard_dialog", templates[(int)DialogType.LeaderBoard]!.Path);
-        Assert.All(templates.Where((_, i) => i >= 2 && i is not ((int)DialogType.Message or (int)DialogType.Store or (int)DialogType.QuitGame or (int)DialogType.Settings or (int)DialogType.Pause or (int)DialogType.LeaderBoard or (int)DialogType.PlaneUpgrade or (int)DialogType.OutOfCoins or (int)DialogType.OutOfEnergy or (int)DialogType.CardPopup) && i is < (int)DialogType.MissionFailed or > (int)DialogType.ExtraLife), Assert.Null);
+        Assert.Equal("templates/ui/menus/mission_briefing", templates[(int)DialogType.MissionBriefing]!.Path);
+        Assert.All(templates.Where((_, i) => i >= 2 && i is not ((int)DialogType.Message or (int)DialogType.Store or (int)DialogType.MissionBriefing or (int)DialogType.QuitGame or (int)DialogType.Settings or (int)DialogType.Pause or (int)DialogType.LeaderBoard or (int)DialogType.PlaneUpgrade or (int)DialogType.OutOfCoins or (int)DialogType.OutOfEnergy or (int)DialogType.CardPopup) && i is < (int)DialogType.MissionFailed or > (int)DialogType.ExtraLife), Assert.Null);
         Assert.IsType<YesNoDialog>(_s.Controller.GetDialog(DialogType.YesNo));
         Assert.IsType<OkDialog>(_s.Controller.GetDialog(DialogType.Ok));
     }
