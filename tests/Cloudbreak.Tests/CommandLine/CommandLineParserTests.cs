@@ -66,6 +66,7 @@ public class CommandLineParserTests
     [InlineData(new[] { "--mute", "--mute" }, "--mute", "more than once")]
     [InlineData(new[] { "--seed", "1", "--seed=2" }, "--seed", "more than once")]
     [InlineData(new[] { "--mute=yes" }, "--mute", "takes no value")]
+    [InlineData(new[] { "--language", "Klingon" }, "--language", "'Klingon' is not a language name")]
     [InlineData(new[] { "--seeds", "4" }, "--seeds", "belongs to --balance-report")]
     [InlineData(new[] { "--out", "rep" }, "--out", "belongs to --balance-report")]
     [InlineData(new[] { "--balance-report", "--seeds", "0" }, "--seeds", "0 is out of range")]
