@@ -10,10 +10,10 @@ using Raylib_cs;
 // Draws N moving, spinning sprites in a 540x960 window, alternating between our host (a runtime with one sprite
 // object each, stepped, its draw list built and drawn), the same with the frame drawn off screen first and copied
 // to the window (how the host drew before), and a raw Raylib loop over arrays drawing the same quads. Prints the
-// median frame time of each and the ratios to raw. Run it in a window session (or under Xvfb).
+// median frame time of each, the ratios to raw, and the host's own share (step and draw list, no drawing). Run it in a window session (or under Xvfb).
 const string SpritePath = "sprites/bullets/bullet_enemy_round";
-const int FramesPerTurn = 90;
-const int Turns = 5;
+const int FramesPerTurn = 60;
+const int Turns = 9;
 var counts = args.Length > 0 ? args.Select(int.Parse).ToArray() : [1000, 3000, 10000];
 
 TypeRegistry.Register(typeof(SpinningSprite).Assembly);
@@ -31,12 +31,15 @@ var camera = new GameObject("Camera").AddComponent<Cloudbreak.Engine.Rendering.C
 camera.orthographicSize = 4.8f;
 var sprite = runtime.Content.Load<Sprite>(SpritePath) ?? throw new InvalidOperationException($"{SpritePath} is missing");
 var texture = Raylib.LoadTexture(sprite.Texture.File);
+// Filtered as the host's textures are, so both sides draw the same quads.
+Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
 var target = Raylib.LoadRenderTexture((int)virtualSize.X, (int)virtualSize.Y);
 var half = new Vector2(2.6f, 4.6f);
 var ppu = camera.PixelsPerUnit;
 var pixelSize = sprite.Size * ppu;
 
-Console.WriteLine($"{"sprites",8} {"host ms",9} {"offscreen",10} {"raw ms",8} {"host/raw",9} {"off/raw",8}");
+Console.WriteLine($"{"sprites",8} {"host ms",9} {"offscreen",10} {"raw ms",8} {"host/raw",9} {"off/raw",8} {"host cpu",9}");
 foreach (var count in counts)
 {
     var field = SpriteField.Make(count, half);
@@ -58,14 +61,20 @@ foreach (var count in counts)
     var host_ = new List<double>();
     var offscreen = new List<double>();
     var raw = new List<double>();
+    var cpu = new List<double>();
     for (var turn = 0; turn < Turns && !Raylib.WindowShouldClose(); turn++)
     {
         host_.Add(Measure(() => host.StepAndDraw(runtime, 1f / 60f)));
         offscreen.Add(Measure(() => DrawOffscreen(host, runtime)));
         raw.Add(Measure(() => DrawRaw(1f / 60f)));
+        cpu.Add(Measure(() =>
+        {
+            runtime.Step(1f / 60f);
+            runtime.BuildFrame(host.Frame);
+        }));
     }
     var (h, o, r) = (Median(host_), Median(offscreen), Median(raw));
-    Console.WriteLine($"{count,8} {h,9:F3} {o,10:F3} {r,8:F3} {h / r,8:F2}x {o / r,7:F2}x");
+    Console.WriteLine($"{count,8} {h,9:F3} {o,10:F3} {r,8:F3} {h / r,8:F2}x {o / r,7:F2}x {Median(cpu),9:F3}");
     foreach (var go in objects)
         runtime.DestroyImmediate(go);
 

@@ -34,6 +34,7 @@ public sealed class Runtime : IDisposable
         Current?.Dispose();
         Current = this;
         Time.Reset();
+        Log.ForgetSaidExceptions();
         InputState.Reset();
         Lifecycle = new Lifecycle();
         Routines = new RoutineRunner();

@@ -22,6 +22,11 @@ public class SpriteRenderer : Behaviour, IRenderer, ISpriteDisplay
 
     public Color flashColor = Color.White;
 
+    /// <summary>A silhouette of this colour drawn behind the sprite, <see cref="outlineScale"/> times its size; none when clear.</summary>
+    public Color outlineColor = Color.Clear;
+
+    public float outlineScale = 1.3f;
+
     /// <summary>When set, the sprite is stretched to this size in world units instead of its own.</summary>
     public Vector2 size;
 
@@ -87,6 +92,24 @@ public class SpriteRenderer : Behaviour, IRenderer, ISpriteDisplay
         var screen = Camera.ScreenSize;
         if (center.X + reach < 0 || center.X - reach > screen.X || center.Y + reach < 0 || center.Y - reach > screen.Y)
             return;
+        if (outlineColor.A > 0f)
+        {
+            frame.Commands.Add(new DrawCommand
+            {
+                Kind = DrawKind.Sprite,
+                Texture = sprite.Texture,
+                Source = sprite.Rect,
+                Position = center,
+                Size = pixelSize * outlineScale,
+                Origin = new Vector2(sprite.Pivot.X, 1f - sprite.Pivot.Y),
+                Rotation = -rotation,
+                Tint = Color.White with { A = outlineColor.A * color.A },
+                Flash = 1f,
+                FlashColor = outlineColor with { A = 1f },
+                FlipX = flipX ^ (scale.X < 0),
+                FlipY = flipY ^ (scale.Y < 0),
+            });
+        }
         frame.Commands.Add(new DrawCommand
         {
             Kind = DrawKind.Sprite,

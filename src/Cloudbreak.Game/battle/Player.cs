@@ -105,6 +105,13 @@ public class Player : DamageCreater, IDamageTaker
         isSupporter = true;
     }
 
+    /// <summary>The main plane sets the battle to the player's chosen game speed.</summary>
+    protected override void Start()
+    {
+        if (!isSupporter)
+            Time.GameSpeed = PlayerSettings.GameSpeed / 100f;
+    }
+
     protected override void Update() => Move();
 
     /// <summary>

@@ -44,10 +44,10 @@ public static partial class Prefs
         set => CPlayerPrefs.SetBool(PrefConstants.USER_RATED, value);
     }
 
-    /// <summary>The chosen language's code.</summary>
+    /// <summary>The chosen language's code; before one is chosen, the language a first run starts in.</summary>
     public static int language
     {
-        get => CPlayerPrefs.GetInt(PrefConstants.LANGUAGE, 0);
+        get => CPlayerPrefs.HasKey(PrefConstants.LANGUAGE) ? CPlayerPrefs.GetInt(PrefConstants.LANGUAGE, 0) : (int)Locale.FirstRunLanguage();
         set => CPlayerPrefs.SetInt(PrefConstants.LANGUAGE, value);
     }
 

@@ -15,7 +15,7 @@ public static class CommandLineParser
 
     private delegate GameOptions Apply(GameOptions options, string value);
 
-    private sealed record OptionSpec(string Name, string? ValueName, string Description, Apply Apply);
+    private sealed record OptionSpec(string Name, string? ValueName, string Description, Apply Apply, bool ValueIsOptional = false);
 
     private static readonly OptionSpec[] Specs =
     [
@@ -64,6 +64,8 @@ public static class CommandLineParser
             (o, v) => o with { OutDir = NonEmpty("--out", v, "a folder") }),
         new("--balance-probe", null, "With --autopilot: also print a 'balance:' line (enemy in view, lives lost, slowest frame); used by --balance-report.",
             (o, _) => o with { BalanceProbe = true }),
+        new("--check-content", "[DIR]", "Check a whole content folder (default: the game's own) and print every problem, one a line; exit 1 if any.",
+            (o, v) => o with { CheckContent = true, CheckContentDir = v.Length == 0 ? null : v }, ValueIsOptional: true),
         new("--help", null, "Show this help and exit.", (o, _) => o with { Help = true }),
     ];
 
@@ -110,9 +112,16 @@ public static class CommandLineParser
                 if (value is null)
                 {
                     if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                        throw new ArgumentProblem($"{option.Name} needs a value ({option.ValueName}).");
-                    value = args[++i];
+                    {
+                        if (!option.ValueIsOptional)
+                            throw new ArgumentProblem($"{option.Name} needs a value ({option.ValueName}).");
+                        value = "";
+                    }
+                    else
+                        value = args[++i];
                 }
+                else if (option.ValueIsOptional && value.Length == 0)
+                    throw new ArgumentProblem($"{option.Name}= needs a folder after the '='; leave the '=' out to check the game's own content.");
                 options = option.Apply(options, value);
             }
             if (options.Help || options.Version)

@@ -74,5 +74,10 @@ public sealed record GameOptions
     /// <summary>The autopilot's run also prints the balance report's measures.</summary>
     public bool BalanceProbe { get; init; }
 
+    /// <summary>Check a content folder and exit (<see cref="CheckContentDir"/>, or the game's own when null).</summary>
+    public bool CheckContent { get; init; }
+
+    public string? CheckContentDir { get; init; }
+
     public bool Help { get; init; }
 }

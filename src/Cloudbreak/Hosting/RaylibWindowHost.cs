@@ -4,6 +4,7 @@ using Cloudbreak.CommandLine;
 using Cloudbreak.Engine.Audio;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Diagnostics;
+using Cloudbreak.Engine.Hosting;
 using Cloudbreak.Engine.Input;
 using Cloudbreak.Engine.Rendering;
 using Cloudbreak.Engine.Timing;
@@ -14,7 +15,7 @@ namespace Cloudbreak.Hosting;
 /// <summary>
 /// Runs the game in a resizable window: feeds the mouse, keyboard and gamepad to the input state as one snapshot a frame, steps the
 /// runtime and draws its frame straight into the window, scaled into the letterbox (a texture of the
-/// virtual resolution is drawn only for screenshots). F3 shows the frame-time overlay, F11 toggles full screen, F12 saves a screenshot; losing focus or minimising pauses the
+/// virtual resolution is drawn only for screenshots). F3 shows the frame-time overlay, F11 toggles full screen, the game's window options (full screen, size) apply at the next frame, F12 saves a screenshot; losing focus or minimising pauses the
 /// application (a minimised window also stops stepping the game).
 /// </summary>
 internal sealed class RaylibWindowHost : IDisposable
@@ -33,6 +34,8 @@ internal sealed class RaylibWindowHost : IDisposable
     private readonly GamepadReader _gamepad = new();
     private readonly FrameTimes _frameTimes = new();
     private readonly FrameTimeOverlay _overlay;
+    private int _appliedScale = WindowOptions.ScalePercent;
+    private readonly ContentWarmer _warmer;
     private bool _disposed;
 
     private RaylibWindowHost(WindowSettings settings, Vector2 virtualSize)
@@ -61,6 +64,8 @@ internal sealed class RaylibWindowHost : IDisposable
             if (_audio is null)
                 Log.Warning("No sound device could be opened; the game runs without sound.");
         }
+        _text.Warm();
+        _warmer = new ContentWarmer(_textures, _audio);
     }
 
     /// <summary>Opens the window, or returns null with the reason.</summary>
@@ -71,8 +76,9 @@ internal sealed class RaylibWindowHost : IDisposable
             return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        var width = settings.Width ?? WindowSettings.DefaultWidth;
-        var height = settings.Height ?? WindowSettings.DefaultHeight;
+        var scale = WindowOptions.ScalePercent / 100f;
+        var width = settings.Width ?? (int)(WindowSettings.DefaultWidth * scale);
+        var height = settings.Height ?? (int)(WindowSettings.DefaultHeight * scale);
         Raylib.InitWindow(width, height, settings.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -85,8 +91,11 @@ internal sealed class RaylibWindowHost : IDisposable
         SetIcon(settings.IconFile);
         if (settings.Width is null)
             FitToMonitor(width, height);
-        if (settings.Fullscreen)
+        if (settings.Fullscreen || WindowOptions.Fullscreen)
+        {
+            WindowOptions.Fullscreen = true;
             Raylib.ToggleBorderlessWindowed();
+        }
         Raylib.SetTargetFPS(TargetFps);
         return new RaylibWindowHost(settings, virtualSize);
     }
@@ -125,6 +134,15 @@ internal sealed class RaylibWindowHost : IDisposable
         var hadFocus = false;
         var frames = 0;
         var maxFrames = _settings.Frames ?? int.MaxValue;
+        var phases = default(FramePhases);
+
+        double Lap(ref double mark)
+        {
+            var now = clock.Elapsed.TotalMilliseconds;
+            var lap = now - mark;
+            mark = now;
+            return lap;
+        }
 
         while (true)
         {
@@ -143,28 +161,35 @@ internal sealed class RaylibWindowHost : IDisposable
             runtime.SetPaused(minimised || (hadFocus && !focused));
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                Raylib.ToggleBorderlessWindowed();
+                WindowOptions.Fullscreen = !WindowOptions.Fullscreen;
+            ApplyWindowOptions();
             if (Raylib.IsKeyPressed(KeyboardKey.F3))
                 _overlay.Toggle();
 
             var now = clock.Elapsed.TotalSeconds;
             var dt = _settings.FixedDt ?? (float)(now - last);
             if (frames > 0)
-                _frameTimes.Add((float)((now - last) * 1000.0));
+                RecordFrame((float)((now - last) * 1000.0), phases);
             last = now;
 
             var letterbox = CurrentLetterbox();
+            var mark = clock.Elapsed.TotalMilliseconds;
             if (!minimised)
             {
                 FeedInput(letterbox);
                 manualClock?.Advance(dt);
                 runtime.Step(dt);
                 ShowPointerForLastDevice();
+                _warmer.Warm(runtime.Content);
+                phases.Step = Lap(ref mark);
                 runtime.BuildFrame(_frame);
+                phases.DrawList = Lap(ref mark);
             }
 
             DrawToWindow(letterbox);
+            phases.Drawing = Lap(ref mark);
             _audio?.Update();
+            phases.Sound = Lap(ref mark);
 
             if (!minimised)
                 frames++;
@@ -184,6 +209,45 @@ internal sealed class RaylibWindowHost : IDisposable
         if (_settings.ScreenshotFile is { } file && !SaveScreenshot(file))
             return code == ExitCodes.Ok ? ExitCodes.Failure : code;
         return code;
+    }
+
+    /// <summary>Counts a frame; a long one after the first second is logged with where its time went (the first few).</summary>
+    private void RecordFrame(float milliseconds, in FramePhases phases)
+    {
+        var counted = _frameTimes.LongFrames;
+        _frameTimes.Add(milliseconds);
+        if (_frameTimes.LongFrames > counted && _frameTimes.LongFrames <= MaxLoggedLongFrames)
+            Log.Info($"Long frame at {Time.FrameCount}: {milliseconds:F1} ms (step {phases.Step:F1}, draw list {phases.DrawList:F1}, "
+                + $"drawing {phases.Drawing:F1}, sound {phases.Sound:F1}).");
+    }
+
+    private const int MaxLoggedLongFrames = 20;
+
+    /// <summary>Milliseconds of the parts of one frame.</summary>
+    private struct FramePhases
+    {
+        public double Step;
+        public double DrawList;
+        public double Drawing;
+        public double Sound;
+    }
+
+
+    /// <summary>Brings the window in line with what the game asked for: full screen, and the window's size when it changed.</summary>
+    private void ApplyWindowOptions()
+    {
+        if (WindowOptions.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            Raylib.ToggleBorderlessWindowed();
+        if (WindowOptions.ScalePercent == _appliedScale)
+            return;
+        _appliedScale = WindowOptions.ScalePercent;
+        if (WindowOptions.Fullscreen)
+            return;
+        var width = (int)(WindowSettings.DefaultWidth * _appliedScale / 100f);
+        var height = (int)(WindowSettings.DefaultHeight * _appliedScale / 100f);
+        Raylib.SetWindowSize(width, height);
+        FitToMonitor(width, height);
+        Log.Info($"Window size {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} ({_appliedScale} %).");
     }
 
     /// <summary>The whole frame's input as one snapshot: the mouse through the letterbox, every mapped key, the gamepad.</summary>
@@ -222,6 +286,7 @@ internal sealed class RaylibWindowHost : IDisposable
     internal void StepAndDraw(Runtime runtime, float dt)
     {
         runtime.Step(dt);
+        _warmer.Warm(runtime.Content);
         runtime.BuildFrame(_frame);
         DrawToWindow(CurrentLetterbox());
     }

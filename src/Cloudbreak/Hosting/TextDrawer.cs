@@ -122,6 +122,13 @@ internal sealed class TextDrawer : IDisposable
             yield return line.TrimEnd('\r');
     }
 
+    /// <summary>Rasterises both font sizes now (at start-up), so the first large text of a game does not wait for it.</summary>
+    public void Warm()
+    {
+        foreach (var size in AtlasSizes)
+            FontFor(size);
+    }
+
     private Font FontFor(float fontSize)
     {
         if (_useBuiltIn)

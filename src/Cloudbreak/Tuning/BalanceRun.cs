@@ -76,7 +76,7 @@ public sealed class BalanceRun(BalanceRun.Command command, string? contentDir)
         var inv = CultureInfo.InvariantCulture;
         string[] args =
         [
-            "--headless", "--autopilot", "--balance-probe", "--mute",
+            "--headless", "--autopilot", "--balance-probe", "--mute", "--no-replay",
             "--mission", mission, "--seed", seed.ToString(inv), "--data-dir", dataDir,
             "--fixed-dt", (1f / 60f).ToString("R", inv), "--frames", (GameSecondsLimit * 60).ToString(inv),
         ];

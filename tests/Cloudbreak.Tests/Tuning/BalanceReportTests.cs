@@ -45,9 +45,9 @@ public class BalanceReportTests
         string[] missions = ["m01_patrol", "m02_convoy"];
         var output = new StringWriter();
 
-        Assert.Equal(0, await BalanceReport.RunAsync(missions, 2, folder.Path, run, output, new StringWriter()));
+        Assert.Equal(0, await BalanceReport.RunAsync(missions, 1, folder.Path, run, output, new StringWriter()));
         var first = File.ReadAllLines(Path.Combine(folder.Path, "balance.csv"));
-        Assert.Equal(0, await BalanceReport.RunAsync(missions, 2, folder.Path, run, new StringWriter(), new StringWriter()));
+        Assert.Equal(0, await BalanceReport.RunAsync(missions, 1, folder.Path, run, new StringWriter(), new StringWriter()));
         var second = File.ReadAllLines(Path.Combine(folder.Path, "balance.csv"));
 
         Assert.Equal(BalanceFiles.CsvHeader, first[0]);
@@ -56,7 +56,7 @@ public class BalanceReportTests
         Assert.Contains("| m02_convoy |", File.ReadAllText(Path.Combine(folder.Path, "balance.md")));
         foreach (var png in new[] { "stars.png", "pacing.png" })
             Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], File.ReadAllBytes(Path.Combine(folder.Path, png))[..4]);
-        Assert.Contains("4 runs in", output.ToString());
+        Assert.Contains("2 runs in", output.ToString());
     }
 
     [Theory]

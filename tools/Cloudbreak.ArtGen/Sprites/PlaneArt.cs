@@ -25,6 +25,12 @@ public sealed class PlaneArt : IArtSet
         output.DrawCentred("planes/player_b_2", 196, c => PlayerB(Kit.Upright(c), 2));
         output.DrawCentred("planes/player_b_3", 204, c => PlayerB(Kit.Upright(c), 3));
         output.DrawCentred("planes/supporter", 156, c => Supporter(Kit.Upright(c)));
+        for (var form = 1; form <= 3; form++)
+        {
+            var f = form;
+            output.DrawCentred($"planes/player_c_{form}", 200, c => PlaneCArt.PlayerC(Kit.Upright(c), f));
+        }
+        output.Draw("planes/player_icon_c", 96, 96, c => Icon(c, k => PlaneCArt.PlayerC(k, 1), Palette.Blue));
 
         output.Draw("planes/player_icon_a", 96, 96, c => Icon(c, k => PlayerA(k, 1), Palette.Blue));
         output.Draw("planes/player_icon_b", 96, 96, c => Icon(c, k => PlayerB(k, 1), Palette.Blue));
@@ -35,6 +41,7 @@ public sealed class PlaneArt : IArtSet
             var ring = form == 3 ? Palette.Gold : form == 2 ? Palette.Silver : Palette.Blue;
             output.Draw($"planes/player_icon_a_{form}", 96, 96, c => Icon(c, k => PlayerA(k, f), ring, f));
             output.Draw($"planes/player_icon_b_{form}", 96, 96, c => Icon(c, k => PlayerB(k, f), ring, f));
+            output.Draw($"planes/player_icon_c_{form}", 96, 96, c => Icon(c, k => PlaneCArt.PlayerC(k, f), ring, f));
         }
     }
 

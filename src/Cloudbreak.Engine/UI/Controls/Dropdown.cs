@@ -217,7 +217,7 @@ public class Dropdown : Selectable, IPointerClickHandler
     {
         get
         {
-            Open.RemoveAll(static d => !d.IsExpanded);
+            Open.RemoveAll(static d => d.IsDestroyed || !d.IsExpanded || !ReferenceEquals(d.GameObject.Runtime, Runtime.Current));
             return Open.Count > 0;
         }
     }

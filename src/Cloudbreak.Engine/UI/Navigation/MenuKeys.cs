@@ -14,18 +14,25 @@ public static class MenuKeys
     public const float StickStep = 0.5f;
 
     private static long _backTakenFrame = -1;
+    private static Core.Runtime? _backTakenIn;
 
     /// <summary>
     /// The back key went down this frame (Escape or the gamepad's east button: B, Circle) and is for the screens
     /// and dialogs: not while a drop-down list is open, which the key closes first.
     /// </summary>
-    public static bool BackPressed() => RawBackPressed() && _backTakenFrame != Time.FrameCount && !Dropdown.AnyOpen;
+    public static bool BackPressed() => RawBackPressed() && !BackTaken && !Dropdown.AnyOpen;
+
+    private static bool BackTaken => _backTakenFrame == Time.FrameCount && ReferenceEquals(_backTakenIn, Core.Runtime.Current);
 
     /// <summary>The back key went down this frame, whoever takes it.</summary>
     public static bool RawBackPressed() => InputState.GetKeyDown(Key.Escape) || InputState.GetButtonDown(GamepadButton.East);
 
     /// <summary>This frame's back key has been answered: <see cref="BackPressed"/> says no for the rest of the frame.</summary>
-    public static void ConsumeBack() => _backTakenFrame = Time.FrameCount;
+    public static void ConsumeBack()
+    {
+        _backTakenFrame = Time.FrameCount;
+        _backTakenIn = Core.Runtime.Current;
+    }
 
     /// <summary>The press key went down this frame: Enter, Space or the gamepad's south button (A, Cross).</summary>
     public static bool SubmitPressed() =>
