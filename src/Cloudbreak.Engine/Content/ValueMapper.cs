@@ -306,9 +306,18 @@ internal static class ValueMapper
             return null;
         if (!ctx.Content.TryLoad(type, assetPath, out var asset, out var error))
         {
-            ctx.Error(path, error!.File == ctx.File || error.JsonPath == "$" && error.Reason.StartsWith("no ", StringComparison.Ordinal)
-                ? error.Reason
-                : $"{TypeName(type)} '{assetPath}' does not load: {error.Message}");
+            if (error!.File == ctx.File || error.JsonPath == "$" && error.Reason.StartsWith("no ", StringComparison.Ordinal))
+                ctx.Error(path, error.Reason);
+            else
+            {
+                // The problems are those of the other file, each said once with its own file and place, not
+                // wrapped into a chain of "does not load" around them.
+                foreach (var inner in ctx.Content.ErrorsOf(type, assetPath))
+                    if (!ctx.Errors.Any(e => e.Message == inner.Message))
+                        ctx.Errors.Add(inner);
+                if (ctx.Content.ErrorsOf(type, assetPath).Count == 0)
+                    ctx.Error(path, $"{TypeName(type)} '{assetPath}' does not load: {error.Message}");
+            }
             return null;
         }
         return asset;

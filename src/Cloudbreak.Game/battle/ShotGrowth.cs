@@ -1,48 +1,39 @@
-using System.Numerics;
+using Cloudbreak.Engine.Bullets;
 using Cloudbreak.Engine.Core;
 
 namespace Cloudbreak.Game.Battle;
 
 /// <summary>
-/// Makes a player's bullet look as strong as the plane that fired it: once the bullet knows its shooter,
-/// it is drawn <see cref="baseScale"/> times its size (each form's bullets set their own) and a further
-/// <see cref="perLevel"/> larger for every upgrade level of the plane above the first, up to
-/// <see cref="maxScale"/>. Its hit box grows with it.
+/// Makes the player's bullets look as strong as the plane: each form's bullet templates carry their own
+/// size, and on top of that every upgrade level above the first draws the bullets of
+/// <see cref="bulletLayer"/> <see cref="perLevel"/> larger, up to <see cref="maxScale"/>. Applied each
+/// time the plane starts a life (on the plane's OnInit).
 /// </summary>
 public class ShotGrowth : Behaviour
 {
-    public float baseScale = 1f;
     public float perLevel = 0.02f;
-    public float maxScale = 3f;
+    public float maxScale = 1.6f;
+    public string bulletLayer = "PlayerBullet";
 
-    private Projectile? m_projectile;
-    private bool m_grown;
+    private Player? m_player;
 
-    protected override void Awake() => m_projectile = GetComponent<Projectile>();
-
-    protected override void OnEnable()
+    protected override void Awake()
     {
-        m_grown = false;
-        Transform.LocalScale = new Vector2(baseScale, baseScale);
-        Grow();
+        m_player = GetComponent<Player>();
+        m_player?.OnInit.AddListener(Apply);
     }
 
-    protected override void Update()
-    {
-        if (!m_grown)
-            Grow();
-    }
+    /// <summary>The extra size of the bullets of a plane at upgrade <paramref name="level"/>.</summary>
+    public float ScaleFor(int level) => Math.Clamp(1f + (perLevel * Math.Max(0, level - 1)), 1f, MathF.Max(1f, maxScale));
 
-    /// <summary>The scale of a bullet fired by a plane at upgrade <paramref name="level"/>.</summary>
-    public float ScaleFor(int level) => Math.Clamp(baseScale * (1f + (perLevel * Math.Max(0, level - 1))), 0f, maxScale);
-
-    private void Grow()
+    /// <summary>Sets the bullet layer's size from the plane's level, keeping the layer's outline.</summary>
+    public void Apply()
     {
-        if (m_projectile is null || !m_projectile.canDealDamage)
+        var stats = m_player?.Stats;
+        var layer = Layers.NameToLayer(bulletLayer);
+        if (stats is null || layer < 0)
             return;
-        var shooter = m_projectile.ObjectTriggered?.GetComponent<Player>();
-        var scale = ScaleFor(shooter?.Stats?.level ?? 1);
-        Transform.LocalScale = new Vector2(scale, scale);
-        m_grown = true;
+        var style = BulletPools.DrawStyleOf(layer);
+        BulletPools.SetDrawStyle(layer, style with { Scale = ScaleFor(stats.level) });
     }
 }

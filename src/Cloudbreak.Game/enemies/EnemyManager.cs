@@ -309,6 +309,18 @@ public class EnemyManager : DamageCreater
             supportSpawnRate.AddModifier(Flat(x));
     }
 
+    // A group destroyed with its battle (left mid-flight) never reaches Deactive; its speed-ups sit on the shared
+    // anchor record and would raise that anchor in every later battle.
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (anchorData is null)
+            return;
+        anchorData.moveSpeed.RemoveAllModifiersFromSource(this);
+        anchorData.pathSpeed.RemoveAllModifiersFromSource(this);
+        anchorData.speedTurn.RemoveAllModifiersFromSource(this);
+    }
+
     /// <summary>Removes every modifier of the group's stats (but its hit points) and of its anchor record's speeds.</summary>
     public void RemoveModifiers()
     {

@@ -75,6 +75,8 @@ public class MissionController : Behaviour
 
     protected Map? m_curMap;
 
+    private readonly MissionWatchdog m_watchdog = new();
+
     public Map? CurMap => m_curMap;
 
     /// <summary>Groups still to be spawned by every entry of every spawner of every wave.</summary>
@@ -140,6 +142,13 @@ public class MissionController : Behaviour
         if (wavesLength == 0 || isPaused)
             return;
         deltaTime = Time.DeltaTime;
+        if (m_watchdog.Step(this, deltaTime) is { } stalled)
+        {
+            MissionWatchdog.Report(this, stalled);
+            spawnState = SpawnStates.MissionComplete;
+            EventInvoke(SpawnStates.MissionComplete);
+            return;
+        }
 
         if (spawnState == SpawnStates.BeforeWave && !Pause(timeBeforeFirstWave))
             return;

@@ -4,7 +4,7 @@ namespace Cloudbreak.Game.Framework;
 /// Every persisted item of the game, each with its key, type and default. Game code reads and writes progress and
 /// settings here and never spells a key itself. A missing entry reads as its default and writes nothing.
 /// </summary>
-public static class Prefs
+public static partial class Prefs
 {
     public const int MaxMissionStars = 3;
 
@@ -44,10 +44,10 @@ public static class Prefs
         set => CPlayerPrefs.SetBool(PrefConstants.USER_RATED, value);
     }
 
-    /// <summary>The chosen language's code.</summary>
+    /// <summary>The chosen language's code; before one is chosen, the language a first run starts in.</summary>
     public static int language
     {
-        get => CPlayerPrefs.GetInt(PrefConstants.LANGUAGE, 0);
+        get => CPlayerPrefs.HasKey(PrefConstants.LANGUAGE) ? CPlayerPrefs.GetInt(PrefConstants.LANGUAGE, 0) : (int)Locale.FirstRunLanguage();
         set => CPlayerPrefs.SetInt(PrefConstants.LANGUAGE, value);
     }
 

@@ -46,14 +46,18 @@ public class GameGUIManager : Singleton<GameGUIManager>
         LocalizeBase.SetCurrentLanguage(Prefs.language);
     }
 
-    // Escape pauses a running game. Opened after the dialogs' own back-key handling, so the same press does not
+    // The pause keys (Escape, P, Start) pause a running game. Opened after the dialogs' own back-key handling, so the same press does not
     // close the pause again at once. The slow-motion panel shows while play runs slowed (pointer released).
     protected override void LateUpdate()
     {
-        if (InputState.GetKeyDown(Key.Escape) && IsPlaying() && DialogController.HasInstance && !DialogController.Ins.IsDialogShowing())
+        if (PlayerControls.PausePressed() && IsPlaying() && DialogController.HasInstance && !DialogController.Ins.IsDialogShowing())
             DialogController.Ins.ShowDialog(DialogType.Pause, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
         ShowSlowGUI(IsPlaying() && Time.TimeScale < 1f && Time.TimeScale > 0f);
+        // Over the battle the keys fly the plane; only a dialog takes the menu keys.
+        UiFocus.Suspended = !DialogController.HasInstance || !DialogController.Ins.IsDialogShowing();
     }
+
+    protected override void OnDisable() => UiFocus.Suspended = false;
 
     private static bool IsPlaying() => GameManager.HasInstance && GameManager.Ins.gameState == GameState.Playing;
 

@@ -42,6 +42,9 @@ public static class GameApp
             return ExitCodes.Ok;
         }
 
+        if (options.CheckContent)
+            return CheckContent(options.CheckContentDir, output, errors);
+
         if (!DataFolder.TryPrepare(options.DataDir, out var dataFolder, out var folderError))
         {
             errors.WriteLine(options.DataDir is not null ? $"--data-dir: {folderError} See --help." : $"{folderError} Choose another with --data-dir.");
@@ -180,6 +183,7 @@ public static class GameApp
             return ExitCodes.BadArguments;
         }
         PlatformStore.OpenInFolder(dataFolder);
+        Game.Framework.PlayerSettings.ApplyStored(options.Fullscreen);
         using var stop = new StopSignal();
         var replays = new Replays(ReplayLibrary.InDataFolder(dataFolder), contentVersion, replay);
 
@@ -314,6 +318,18 @@ public static class GameApp
         Game.UI.DeveloperTools.Enabled = options.Developer;
         if (options.UnlockAll)
             UnlockAllInBattles(runtime);
+        if (options.Language is { } language)
+        {
+            // Stored as the settings dialog would; also the first run's default, which the menus apply after a load.
+            var code = Enum.Parse<Cloudbreak.Engine.Hosting.SystemLanguage>(language);
+            runtime.Scenes.SceneLoaded += (_, _) =>
+            {
+                if (Game.Framework.ConfigController.HasInstance && Game.Framework.ConfigController.Ins.config is { } config)
+                    config.defaultLanguage = code;
+                Game.Framework.Prefs.language = (int)code;
+                Game.Framework.LocalizeBase.SetCurrentLanguage((int)code);
+            };
+        }
         // Installed before the first scene so the bot's pointer is set before the plane reads it.
         if (options.Autopilot)
             Autopilot.Install();
@@ -336,6 +352,24 @@ public static class GameApp
             if (Game.Skills.SkillsManager.HasInstance)
                 Game.Skills.SkillsManager.UnlockAll();
         };
+    }
+
+    /// <summary>--check-content: every problem of a content folder on standard output, one a line; the summary on standard error.</summary>
+    private static int CheckContent(string? folder, TextWriter output, TextWriter errors)
+    {
+        var root = folder is null ? ContentDatabase.FindContentRoot() : Path.GetFullPath(folder);
+        if (!File.Exists(Path.Combine(root, "project.json")))
+        {
+            errors.WriteLine($"--check-content '{folder ?? root}' is not a content folder: it holds no project.json. See --help.");
+            return ExitCodes.BadArguments;
+        }
+        var result = Game.Framework.ContentCheck.Run(root);
+        foreach (var problem in result.Problems)
+            output.WriteLine(problem);
+        errors.WriteLine(result.Problems.Count == 0
+            ? $"No problems in {root} ({result.FilesChecked} files checked)."
+            : $"{result.Problems.Count} problem{(result.Problems.Count == 1 ? "" : "s")} in {root} ({result.FilesChecked} files checked).");
+        return result.Problems.Count == 0 ? ExitCodes.Ok : ExitCodes.Failure;
     }
 
     /// <summary>The content folder to use: --content (when it holds a project.json), else the one found beside the program.</summary>

@@ -15,7 +15,7 @@ public static class CommandLineParser
 
     private delegate GameOptions Apply(GameOptions options, string value);
 
-    private sealed record OptionSpec(string Name, string? ValueName, string Description, Apply Apply);
+    private sealed record OptionSpec(string Name, string? ValueName, string Description, Apply Apply, bool ValueIsOptional = false);
 
     private static readonly OptionSpec[] Specs =
     [
@@ -49,6 +49,8 @@ public static class CommandLineParser
             (o, v) => o with { Leaderboard = LeaderboardUrl(v) }),
         new("--developer", null, "Developer tools: the debug dialog (clear data, set coins and energy) on the home screen.",
             (o, _) => o with { Developer = true }),
+        new("--language", "NAME", "Show the texts in this language and keep it as the chosen one: English, French, German or Spanish.",
+            (o, v) => o with { Language = LanguageName(v) }),
         new("--list-missions", null, "Print the id of every mission, one a line, and exit.", (o, _) => o with { ListMissions = true }),
         new("--replay", "FILE", "Play back a recorded run (a .cbreplay file of the replays folder), in the window or with --headless.",
             (o, v) => o with { Replay = NonEmpty("--replay", v, "a replay file") }),
@@ -57,11 +59,13 @@ public static class CommandLineParser
         new("--balance-report", null, "Fly every mission headless with the autopilot over several seeds, in parallel over all cores, and write balance.csv, balance.md and charts.",
             (o, _) => o with { BalanceReport = true }),
         new("--seeds", "N", $"With --balance-report: seeds 1 to N for each mission (default {Tuning.BalanceReport.DefaultSeeds}).",
-            (o, v) => o with { Seeds = WholeNumber("--seeds", v, 1, 1000, "a seed count from 1 to 1000") }),
+            (o, v) => o with { Seeds = WholeNumber("--seeds", v, 1, 1000, "a seed count") }),
         new("--out", "DIR", "With --balance-report: the folder for the report (default: balance/ in the data folder).",
             (o, v) => o with { OutDir = NonEmpty("--out", v, "a folder") }),
         new("--balance-probe", null, "With --autopilot: also print a 'balance:' line (enemy in view, lives lost, slowest frame); used by --balance-report.",
             (o, _) => o with { BalanceProbe = true }),
+        new("--check-content", "[DIR]", "Check a whole content folder (default: the game's own) and print every problem, one a line; exit 1 if any.",
+            (o, v) => o with { CheckContent = true, CheckContentDir = v.Length == 0 ? null : v }, ValueIsOptional: true),
         new("--help", null, "Show this help and exit.", (o, _) => o with { Help = true }),
     ];
 
@@ -108,9 +112,16 @@ public static class CommandLineParser
                 if (value is null)
                 {
                     if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                        throw new ArgumentProblem($"{option.Name} needs a value ({option.ValueName}).");
-                    value = args[++i];
+                    {
+                        if (!option.ValueIsOptional)
+                            throw new ArgumentProblem($"{option.Name} needs a value ({option.ValueName}).");
+                        value = "";
+                    }
+                    else
+                        value = args[++i];
                 }
+                else if (option.ValueIsOptional && value.Length == 0)
+                    throw new ArgumentProblem($"{option.Name}= needs a folder after the '='; leave the '=' out to check the game's own content.");
                 options = option.Apply(options, value);
             }
             if (options.Help || options.Version)
@@ -166,6 +177,14 @@ public static class CommandLineParser
     }
 
     private static string WithHelpHint(string message) => message + " See --help.";
+
+    private static string LanguageName(string value)
+    {
+        foreach (var name in Enum.GetNames<Cloudbreak.Engine.Hosting.SystemLanguage>())
+            if (string.Equals(name, value.Trim(), StringComparison.OrdinalIgnoreCase))
+                return name;
+        throw new ArgumentProblem($"--language: '{value}' is not a language name (for example English, French, German, Spanish).");
+    }
 
     private static string NonEmpty(string option, string value, string what) =>
         string.IsNullOrWhiteSpace(value) ? throw new ArgumentProblem($"{option} needs {what}, got an empty value.") : value;

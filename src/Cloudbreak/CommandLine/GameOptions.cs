@@ -47,6 +47,8 @@ public sealed record GameOptions
 
     /// <summary>The developer tools are reachable.</summary>
     public bool Developer { get; init; }
+    /// <summary>The language to show, stored as the player's choice (a name of the language files: English, French...).</summary>
+    public string? Language { get; init; }
 
     /// <summary>Print the mission ids and exit.</summary>
     public bool ListMissions { get; init; }
@@ -71,6 +73,11 @@ public sealed record GameOptions
 
     /// <summary>The autopilot's run also prints the balance report's measures.</summary>
     public bool BalanceProbe { get; init; }
+
+    /// <summary>Check a content folder and exit (<see cref="CheckContentDir"/>, or the game's own when null).</summary>
+    public bool CheckContent { get; init; }
+
+    public string? CheckContentDir { get; init; }
 
     public bool Help { get; init; }
 }

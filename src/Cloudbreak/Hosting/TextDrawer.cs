@@ -45,6 +45,7 @@ internal sealed class TextDrawer : IDisposable
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0f)
             return new Vector2(0, 0);
+        text = Spaces(text);
         var font = FontFor(fontSize);
         var spacing = Spacing(fontSize);
         var width = 0f;
@@ -62,6 +63,7 @@ internal sealed class TextDrawer : IDisposable
         var text = command.Text;
         if (string.IsNullOrEmpty(text) || command.FontSize <= 0f)
             return;
+        text = Spaces(text);
         var size = command.FontSize;
         var font = FontFor(size);
         var spacing = Spacing(size);
@@ -100,6 +102,10 @@ internal sealed class TextDrawer : IDisposable
             Raylib.DrawTextPro(font, line, command.Position, command.Position - at, command.Rotation, size, spacing, color);
     }
 
+    // The font library draws a no-break space (French digit groups) with no width; it is a space that only
+    // keeps a line from breaking, which the layout has done already.
+    private static string Spaces(string text) => text.Contains('\u00A0') ? text.Replace('\u00A0', ' ') : text;
+
     private static float BlockHeight(int lines, float fontSize) => fontSize + (lines - 1) * fontSize * LineSpacing;
 
     // The built-in font is a pixel font that needs space between letters; TrueType advances include it.
@@ -114,6 +120,13 @@ internal sealed class TextDrawer : IDisposable
         }
         foreach (var line in text.Split('\n'))
             yield return line.TrimEnd('\r');
+    }
+
+    /// <summary>Rasterises both font sizes now (at start-up), so the first large text of a game does not wait for it.</summary>
+    public void Warm()
+    {
+        foreach (var size in AtlasSizes)
+            FontFor(size);
     }
 
     private Font FontFor(float fontSize)

@@ -21,6 +21,12 @@ public class CommandLineParserTests
         { ["--window", "1200x800"], new GameOptions { WindowWidth = 1200, WindowHeight = 800 } },
         { ["--window", "64X16384"], new GameOptions { WindowWidth = 64, WindowHeight = 16384 } },
         { ["--fullscreen", "--mute", "--headless"], new GameOptions { Fullscreen = true, Mute = true, Headless = true } },
+        { ["--check-content"], new GameOptions { CheckContent = true } },
+        { ["--check-content", "--mute"], new GameOptions { CheckContent = true, Mute = true } },
+        { ["--check-content", "my/content"], new GameOptions { CheckContent = true, CheckContentDir = "my/content" } },
+        { ["--check-content=my/content"], new GameOptions { CheckContent = true, CheckContentDir = "my/content" } },
+        { ["--leaderboard", "http://127.0.0.1:5080/lb"], new GameOptions { Leaderboard = "http://127.0.0.1:5080/lb/" } },
+        { ["--leaderboard=https://scores.example.org/lb/", "--developer"], new GameOptions { Leaderboard = "https://scores.example.org/lb/", Developer = true } },
         { ["-h"], new GameOptions { Help = true } },
         { ["--balance-report", "--seeds", "4", "--out", "rep"], new GameOptions { BalanceReport = true, Seeds = 4, OutDir = "rep" } },
         // Help wins over everything else, even a combination that is otherwise refused.
@@ -66,10 +72,15 @@ public class CommandLineParserTests
     [InlineData(new[] { "--mute", "--mute" }, "--mute", "more than once")]
     [InlineData(new[] { "--seed", "1", "--seed=2" }, "--seed", "more than once")]
     [InlineData(new[] { "--mute=yes" }, "--mute", "takes no value")]
+    [InlineData(new[] { "--leaderboard", "http://192.168.1.9:5080/lb/" }, "--leaderboard", "unencrypted")]
+    [InlineData(new[] { "--leaderboard", "ftp://127.0.0.1/lb/" }, "--leaderboard", "base address")]
+    [InlineData(new[] { "--leaderboard", "127.0.0.1:5080" }, "--leaderboard", "base address")]
+    [InlineData(new[] { "--leaderboard", "https://x.example/lb/?code=1" }, "--leaderboard", "base address")]
     [InlineData(new[] { "--seeds", "4" }, "--seeds", "belongs to --balance-report")]
     [InlineData(new[] { "--out", "rep" }, "--out", "belongs to --balance-report")]
-    [InlineData(new[] { "--balance-report", "--seeds", "0" }, "--seeds", "out of range")]
+    [InlineData(new[] { "--balance-report", "--seeds", "0" }, "--seeds", "0 is out of range")]
     [InlineData(new[] { "--headless", "--balance-probe" }, "--balance-probe", "needs --autopilot")]
+    [InlineData(new[] { "--check-content=" }, "--check-content=", "needs a folder")]
     public void Refuses_bad_arguments_naming_the_argument(string[] args, string named, string problem)
     {
         var result = CommandLineParser.Parse(args);

@@ -45,7 +45,7 @@ public sealed class StartupTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--scene", "3", "--scene 3")]
+    [InlineData("--scene", "7", "--scene 7")]
     [InlineData("--scene", "40", "--scene 40")]
     [InlineData("--content", "/", "--content '/'")]
     public void Arguments_that_only_the_content_can_judge_exit_with_code_2(string option, string value, string named)

@@ -20,7 +20,7 @@ public sealed class WindowRunTests(XDisplay display) : IClassFixture<XDisplay>, 
     public void The_first_scene_is_drawn_with_its_bar_filling()
     {
         var shot = Path.Combine(_data, "shot.png");
-        using var game = GameProcess.Start(display.Name, "--data-dir", _data, "--frames", "120", "--screenshot", shot, "--fixed-dt", "0.0167");
+        using var game = GameProcess.StartWindowed(display.Name, "--data-dir", _data, "--frames", "120", "--screenshot", shot, "--fixed-dt", "0.0167");
 
         Assert.True(game.WaitForExit(Timeout) == 0, $"exit code was not 0.\n{game.Output}\n{game.Errors}");
 
@@ -42,7 +42,7 @@ public sealed class WindowRunTests(XDisplay display) : IClassFixture<XDisplay>, 
     public void A_mouse_press_on_Play_through_the_letterbox_opens_the_mission_map()
     {
         // A 1080x960 window shows the 540x960 screen at scale 1 between 270-pixel bars.
-        using var game = GameProcess.Start(display.Name, "--data-dir", _data, "--scene", "0", "--window", "1080x960",
+        using var game = GameProcess.StartWindowed(display.Name, "--data-dir", _data, "--scene", "0", "--window", "1080x960",
             "--fixed-dt", "0.0167", "--mute");
         var play = PlayButtonCentre();
         var window = Xdotool(Timeout, "search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n')[0];
@@ -66,11 +66,11 @@ public sealed class WindowRunTests(XDisplay display) : IClassFixture<XDisplay>, 
     [WindowFact]
     public void A_second_copy_on_the_same_data_folder_is_turned_away_and_the_first_ones_mission_result_is_stored()
     {
-        using var first = GameProcess.Start(display.Name, "--data-dir", _data, "--autopilot", "--mission", "m01_patrol", "--seed", "3",
+        using var first = GameProcess.StartWindowed(display.Name, "--data-dir", _data, "--autopilot", "--mission", "m01_patrol", "--seed", "3",
             "--fixed-dt", "0.1", "--mute");
         first.WaitForLine("Scene loaded: battle", Timeout);
 
-        using (var second = GameProcess.Start(display.Name, "--data-dir", _data, "--frames", "3", "--mute"))
+        using (var second = GameProcess.StartWindowed(display.Name, "--data-dir", _data, "--frames", "3", "--mute"))
         {
             Assert.Equal(1, second.WaitForExit(Timeout));
             var line = Assert.Single(second.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
@@ -84,6 +84,45 @@ public sealed class WindowRunTests(XDisplay display) : IClassFixture<XDisplay>, 
             "the mission's result is not in the store");
     }
 
+    [WindowFact(needsXdotool: true)]
+    public void The_right_arrow_held_from_the_start_of_a_seeded_battle_flies_the_plane_to_another_picture()
+    {
+        string Battle(string name, bool holdRight)
+        {
+            var data = Directory.CreateDirectory(Path.Combine(_data, name)).FullName;
+            var shot = Path.Combine(data, "shot.png");
+            using var game = GameProcess.Start(display.Name, "--data-dir", data, "--mission", "m01_patrol", "--seed", "1",
+                "--fixed-dt", "0.0166667", "--frames", "240", "--screenshot", shot, "--mute");
+            if (holdRight)
+            {
+                // The window shows before the content loads, so the key is down before the first frame of the battle.
+                var window = Xdotool(TimeSpan.FromSeconds(30), "search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n')[0];
+                Xdotool(TimeSpan.FromSeconds(10), "windowfocus", "--sync", window, "keydown", "Right");
+            }
+            try
+            {
+                Assert.True(game.WaitForExit(Timeout) == 0, $"exit code was not 0.\n{game.Output}\n{game.Errors}");
+            }
+            finally
+            {
+                if (holdRight)
+                    Xdotool(TimeSpan.FromSeconds(10), "keyup", "Right");
+            }
+            if (holdRight)
+                WaitForLogLine("Input: the keyboard is in use", TimeSpan.FromSeconds(5), data);
+            return shot;
+        }
+
+        var still = new PngPixels(Battle("still", holdRight: false));
+        var flown = new PngPixels(Battle("flown", holdRight: true));
+        var differing = 0;
+        for (var y = 0; y < still.Height; y++)
+            for (var x = 0; x < still.Width; x++)
+                if (still[x, y] is var a && flown[x, y] is var b && (a.R, a.G, a.B) != (b.R, b.G, b.B))
+                    differing++;
+        Assert.True(differing > still.Width * still.Height / 20, $"only {differing} pixels differ");
+    }
+
     private static (Color Colour, RectF Rect) BarFillAfter(int frames, float frameSeconds)
     {
         using var runtime = NewRuntime();
@@ -95,6 +134,26 @@ public sealed class WindowRunTests(XDisplay display) : IClassFixture<XDisplay>, 
         var command = host.LastFrame.Commands.Single(c => c.Kind == DrawKind.Sprite && c.Tint == fill.color);
         var topLeft = command.Position - command.Origin * command.Size;
         return (fill.color, new RectF(topLeft.X, topLeft.Y, command.Size.X, command.Size.Y));
+    }
+
+    private void WaitForLogLine(string line, TimeSpan timeout, string? dataFolder = null)
+    {
+        var log = Path.Combine(dataFolder ?? _data, "logs", "cloudbreak.log");
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < timeout)
+        {
+            try
+            {
+                using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                if (new StreamReader(stream).ReadToEnd().Contains(line, StringComparison.Ordinal))
+                    return;
+            }
+            catch (IOException)
+            {
+            }
+            Thread.Sleep(100);
+        }
+        Assert.Fail($"the log did not say '{line}' within {timeout.TotalSeconds} s");
     }
 
     /// <summary>Where the home screen's Play button is, in virtual pixels.</summary>

@@ -25,9 +25,9 @@ public sealed class ServerHost : IAsyncDisposable
 
     public HttpClient Http { get; } = new();
 
-    public static async Task<ServerHost> StartAsync(IScoreStore store, int rateLimit = 0, int maxRows = 500)
+    public static async Task<ServerHost> StartAsync(IScoreStore store, int rateLimit = 0, int maxRows = 500, int port = 0)
     {
-        var options = new ServerOptions { Urls = ["http://127.0.0.1:0"], RateLimit = rateLimit, MaxRows = maxRows };
+        var options = new ServerOptions { Urls = [$"http://127.0.0.1:{port}"], RateLimit = rateLimit, MaxRows = maxRows };
         var app = LeaderboardServer.Build(options, new AccessCodes(PublicCode, PrivateCode), store);
         await app.StartAsync();
         return new ServerHost(app, store, app.Urls.First());

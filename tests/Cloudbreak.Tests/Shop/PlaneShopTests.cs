@@ -94,6 +94,7 @@ public sealed class PlaneShopTests : IDisposable
         Assert.Equal(10f / maxPower, dialog.powerOldLevel!.FillAmount, 4);
         Assert.Equal(10.6f / maxPower, dialog.powerNextLevel!.FillAmount, 4);
         Assert.Equal(0.1f, dialog.transNextLevel!.FillAmount, 4);
+        Assert.Equal("10 \u2192 10.6", dialog.powerOldLevel.valueText!.text);
 
         _shop.Press(dialog.upgradeButton);
         Assert.True(_shop.Dialogs.IsDialogShowing(DialogType.OutOfCoins));

@@ -38,8 +38,14 @@ public class BossPhases : Behaviour
     private int m_phase = -1;
     private bool m_firing;
 
+    private static BossPhases? s_current;
+
     /// <summary>The boss in the battle now, if any; the HUD follows it.</summary>
-    public static BossPhases? Current { get; private set; }
+    public static BossPhases? Current
+    {
+        get => s_current is not null && Alive(s_current) && ReferenceEquals(s_current.GameObject.Runtime, Runtime.Current) ? s_current : null;
+        private set => s_current = value;
+    }
 
     public int PhaseIndex => m_phase;
 
@@ -166,7 +172,7 @@ public class BossPhases : Behaviour
     {
         RetireGuns();
         m_firing = false;
-        if (ReferenceEquals(Current, this))
-            Current = null;
+        if (ReferenceEquals(s_current, this))
+            s_current = null;
     }
 }

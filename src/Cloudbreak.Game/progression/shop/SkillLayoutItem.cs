@@ -13,6 +13,9 @@ public class SkillLayoutItem : Behaviour
 {
     public Image? hudIcon;
     public Text? levelInfoText;
+
+    /// <summary>Shows the skill's name when set.</summary>
+    public Text? nameText;
     public Text? descriptionText;
     public GameObject? lockedOverlay;
     public Transform? statGrid;
@@ -30,6 +33,8 @@ public class SkillLayoutItem : Behaviour
             hudIcon.sprite = skillItem.Hud;
         if (levelInfoText is not null)
             levelInfoText.text = LevelText(stats?.level ?? 0);
+        if (nameText is not null)
+            nameText.text = CardName.Skill(skillItem.id, skillItem.name);
         if (descriptionText is not null)
             descriptionText.text = Description(skill);
         if (statGUIItemTemplate is not null && statGrid is not null && stats is not null)

@@ -40,7 +40,7 @@ public class BossHealthBar : Behaviour
     private Routine? m_bannerRoutine;
 
     /// <summary>Whether the battle has a boss bar already.</summary>
-    public static bool HasBar => s_bar is not null && Alive(s_bar);
+    public static bool HasBar => s_bar is not null && Alive(s_bar) && ReferenceEquals(s_bar.GameObject.Runtime, Runtime.Current);
 
     /// <summary>The battle's boss bar, if one exists.</summary>
     public static BossHealthBar? Instance => HasBar ? s_bar : null;
@@ -102,12 +102,29 @@ public class BossHealthBar : Behaviour
         }
     }
 
+    // The banner opens from a line, holds, and folds away again, in real time (slow motion does not drag it out).
     private IEnumerator Banner()
     {
-        banner!.SetActive(true);
-        yield return new WaitRealSeconds(bannerSeconds);
+        var t = banner!.Transform;
+        banner.SetActive(true);
+        yield return Fold(t, 0f, 1f);
+        yield return new WaitRealSeconds(MathF.Max(0f, bannerSeconds - (2f * FoldSeconds)));
+        yield return Fold(t, 1f, 0f);
         banner.SetActive(false);
+        t.LocalScale = Vector2.One;
         m_bannerRoutine = null;
+    }
+
+    private const float FoldSeconds = 0.18f;
+
+    private static IEnumerator Fold(Engine.Core.Transform t, float from, float to)
+    {
+        for (var elapsed = 0f; elapsed < FoldSeconds; elapsed += Time.UnscaledDeltaTime)
+        {
+            t.LocalScale = new Vector2(1f, from + ((to - from) * (elapsed / FoldSeconds)));
+            yield return null;
+        }
+        t.LocalScale = new Vector2(1f, to);
     }
 
     protected override void Update()
