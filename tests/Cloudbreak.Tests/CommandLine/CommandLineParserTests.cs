@@ -76,6 +76,7 @@ public class CommandLineParserTests
     [InlineData(new[] { "--leaderboard", "ftp://127.0.0.1/lb/" }, "--leaderboard", "base address")]
     [InlineData(new[] { "--leaderboard", "127.0.0.1:5080" }, "--leaderboard", "base address")]
     [InlineData(new[] { "--leaderboard", "https://x.example/lb/?code=1" }, "--leaderboard", "base address")]
+    [InlineData(new[] { "--language", "Klingon" }, "--language", "'Klingon' is not a language name")]
     [InlineData(new[] { "--seeds", "4" }, "--seeds", "belongs to --balance-report")]
     [InlineData(new[] { "--out", "rep" }, "--out", "belongs to --balance-report")]
     [InlineData(new[] { "--balance-report", "--seeds", "0" }, "--seeds", "0 is out of range")]
