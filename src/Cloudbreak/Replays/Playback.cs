@@ -1,3 +1,4 @@
+using Cloudbreak.Engine.Hosting;
 using System.Globalization;
 using Cloudbreak.Boot;
 using Cloudbreak.Engine.Content;

@@ -4,6 +4,7 @@ using Cloudbreak.Engine.Replays;
 using Cloudbreak.Engine.Storage;
 using Cloudbreak.Game.Battle;
 using Cloudbreak.Game.Framework;
+using Cloudbreak.Game.UI;
 using Cloudbreak.Replays;
 
 namespace Cloudbreak.Tests.Replays;
@@ -60,37 +61,50 @@ public sealed class ReplayRunTests : IDisposable
     }
 
     [Fact]
-    public void A_battle_entered_from_the_mission_map_plays_back_exactly()
+    public void Battles_entered_from_the_mission_map_one_after_the_other_play_back_exactly()
     {
-        // As a player does it: the map first, with its kept managers and some time gone, then the battle behind the fader.
-        string recorded;
-        string file;
+        // As a player does it: the map first, with its kept managers and some time gone, then each battle behind
+        // the fader, and back to the map between them.
+        var recorded = new List<string>();
+        var files = new List<string>();
         PlatformStore.UseMemoryOnly();
         using (var t = new TestRuntime())
         {
+            // No interstitials: their close button would wait for a press the bot does not give.
+            CUtils.SetRemoveAds(true);
             var runtime = t.Runtime;
             runtime.Scenes.BuildList.AddRange(runtime.Content.Project.scenes);
-            var reporter = BattleResult.Install(quitWhenReported: true);
+            var reporter = BattleResult.Install(quitWhenReported: false);
             Autopilot.Install();
             var library = ReplayLibrary.InDataFolder(_data);
-            using (var recording = new BattleRecording(runtime, library, reporter, () => ContentVersion.Of(runtime.Content.Root), new Dictionary<string, string>()))
+            using var recording = new BattleRecording(runtime, library, reporter, () => ContentVersion.Of(runtime.Content.Root), new Dictionary<string, string>());
+            runtime.Scenes.LoadNow(4);
+            foreach (var mission in new[] { "m01_patrol", "m02_convoy" })
             {
-                runtime.Scenes.LoadNow(4);
                 t.Step(47);
-                Assert.Null(BattleLauncher.ChooseMission(runtime, "m01_patrol"));
+                Assert.Null(BattleLauncher.ChooseMission(runtime, mission));
                 CUtils.LoadScene(BattleLauncher.BattleSceneIndex, useScreenFader: true);
-                t.Host.Run(60 * 60 * 8);
-                Assert.True(runtime.QuitRequested);
-                recording.Finish();
-                file = recording.LastSaved!;
+                var reports = reporter.Reports;
+                t.Host.Run(60 * 60 * 12, () => reporter.Reports > reports);
+                recorded.Add(reporter.Line!);
+                t.Step(90);
+                // The result dialog's way back to the map, as its button does it.
+                switch (DialogController.Ins.current)
+                {
+                    case MissionSuccessfulDialog won: won.Continue(); break;
+                    case MissionFailedDialog lost: lost.Restart(); break;
+                }
+                t.Host.Run(600, () => runtime.Scenes.ActiveScene.BuildIndex == 4);
+                files.Add(Assert.IsType<string>(recording.LastSaved));
             }
-            recorded = reporter.Line!;
         }
 
-        var (code, played, errors) = Run("--headless", "--replay", file);
-
-        Assert.Equal(ExitCodes.Ok, code);
-        Assert.Equal("", errors);
-        Assert.Equal(recorded, ResultLine(played));
+        for (var i = 0; i < files.Count; i++)
+        {
+            var (code, played, errors) = Run("--headless", "--replay", files[i]);
+            Assert.Equal(ExitCodes.Ok, code);
+            Assert.Equal("", errors);
+            Assert.Equal(recorded[i], ResultLine(played));
+        }
     }
 }
