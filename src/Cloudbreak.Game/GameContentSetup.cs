@@ -13,5 +13,6 @@ public static class GameContentSetup
     {
         TypeRegistry.Register(GameAssembly.Assembly);
         ContentConverters.Register(typeof(CharacterStat), CharacterStatContent.Convert);
+        GameContentRules.Register();
     }
 }

@@ -13,6 +13,7 @@ public static class ArtCatalog
         new PickupArt(),
         new EffectArt(),
         new BackdropArt(),
+        new TheatreArt(),
         new UiArt(),
         new AvatarArt(),
     ];

@@ -24,6 +24,13 @@ public sealed class BulletPool
 
     public TemplateAsset Template { get; }
 
+    /// <summary>The flying bullets of this pool, as flat arrays; also what draws their sprites.</summary>
+    internal BulletGroup Group { get; } = new();
+
+    private bool _drawing;
+
+    internal BulletSystem? System { get; set; }
+
     /// <summary>Instances made so far that still exist.</summary>
     public int Count
     {
@@ -123,6 +130,17 @@ public sealed class BulletPool
         builder.Finish([go]);
         var bullet = go.GetComponent<FacilityBullet>() ?? go.AddComponent<FacilityBullet>();
         bullet.Pool = this;
+        bullet.MakeFlat();
+        if (bullet.FlatSprite is { } sprite && !_drawing)
+        {
+            // Every bullet of a template shares its sprite's place in the drawing order.
+            _drawing = true;
+            var (offset, rotation, scale) = bullet.FlatSpritePlace();
+            Group.UseSprite(bullet, sprite, offset, rotation, scale);
+            if (System is not null)
+                Group.Style = System.StyleOf(Group.Layer);
+            _runtime.Rendering.Add(Group);
+        }
         _all.Add(bullet);
         return bullet;
     }

@@ -1,6 +1,7 @@
 using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Diagnostics;
+using Cloudbreak.Engine.Physics;
 
 namespace Cloudbreak.Engine.Bullets;
 
@@ -53,6 +54,38 @@ public static class BulletPools
         if (runtime is not null)
             BulletSystem.For(runtime).ReleaseAll();
     }
+
+    /// <summary>
+    /// The area flat bullets fly in (the battle's destroy area): a flat bullet whose reach leaves this collider's
+    /// bounds goes back to its pool, as a collider leaving a trigger would. None: only lifetimes and hits end them.
+    /// </summary>
+    public static Collider2D? Arena
+    {
+        get => Runtime.Current is { } runtime ? BulletSystem.For(runtime).Arena : null;
+        set
+        {
+            if (Runtime.Current is { } runtime)
+                BulletSystem.For(runtime).Arena = value;
+        }
+    }
+
+    /// <summary>
+    /// Draws the flat bullets of <paramref name="layer"/> scaled and outlined (for example, enemy bullets that must
+    /// stand out); <see cref="BulletDrawStyle.Plain"/> draws them as their templates say. Kept for the runtime.
+    /// </summary>
+    public static void SetDrawStyle(int layer, BulletDrawStyle style)
+    {
+        if (layer is < 0 or > 31)
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, "layers are numbered 0 to 31");
+        if (!float.IsFinite(style.Scale) || style.Scale <= 0f || !float.IsFinite(style.OutlineWidth) || style.OutlineWidth < 0f)
+            throw new ArgumentOutOfRangeException(nameof(style), style, "the scale must be above 0 and the outline width 0 or more");
+        if (Runtime.Current is { } runtime)
+            BulletSystem.For(runtime).SetStyle(layer, style);
+    }
+
+    /// <summary>The draw style of a layer's flat bullets in the current runtime.</summary>
+    public static BulletDrawStyle DrawStyleOf(int layer) =>
+        Runtime.Current is { } runtime ? BulletSystem.For(runtime).StyleOf(layer) : BulletDrawStyle.Plain;
 
     /// <summary>Bullets flying in the current runtime.</summary>
     public static int FlyingCount => Runtime.Current is { } runtime ? BulletSystem.For(runtime).FlyingCount : 0;

@@ -1,28 +1,60 @@
 using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Physics;
+using Cloudbreak.Engine.Rendering;
 using Cloudbreak.Engine.Timing;
 
 namespace Cloudbreak.Engine.Bullets;
 
 /// <summary>
-/// The facility's state in one runtime: the bullet pools by template and every flying bullet. Once a
-/// frame, after LateUpdate, it moves the flying bullets in one pass. Created with the first bullet or
-/// pool of a runtime and registered there as a frame system.
+/// The facility's state in one runtime: the bullet pools by template, each with its group of flying bullets,
+/// and a group for bullets of no pool. Once a frame, after LateUpdate, it moves and sweeps every flying
+/// bullet in one pass over the groups' arrays. Created with the first bullet or pool of a runtime and
+/// registered there as a frame system.
 /// </summary>
 internal sealed class BulletSystem : IFrameSystem
 {
     private static BulletSystem? s_last;
 
-    private readonly List<FacilityBullet> _flying = new(256);
+    private readonly List<BulletGroup> _groups = [];
     private readonly Dictionary<TemplateAsset, BulletPool> _pools = new(ReferenceEqualityComparer.Instance);
 
-    private BulletSystem(Runtime runtime) => Runtime = runtime;
+    private BulletSystem(Runtime runtime)
+    {
+        Runtime = runtime;
+        _groups.Add(LooseGroup);
+    }
 
     public Runtime Runtime { get; }
 
-    public int FlyingCount => _flying.Count;
+    public int FlyingCount { get; set; }
 
     public IEnumerable<BulletPool> Pools => _pools.Values;
+
+    /// <summary>The group of bullets that came from no pool.</summary>
+    public BulletGroup LooseGroup { get; } = new();
+
+    private readonly BulletDrawStyle[] _styles = CreateStyles();
+
+    private static BulletDrawStyle[] CreateStyles()
+    {
+        var styles = new BulletDrawStyle[32];
+        Array.Fill(styles, BulletDrawStyle.Plain);
+        return styles;
+    }
+
+    public BulletDrawStyle StyleOf(int layer) => _styles[layer & 31];
+
+    public void SetStyle(int layer, BulletDrawStyle style)
+    {
+        _styles[layer & 31] = style;
+        foreach (var group in _groups)
+            if (group.Layer == layer)
+                group.Style = style;
+    }
+
+    /// <summary>Flat bullets whose reach leaves this collider's bounds are released (the battle's destroy area).</summary>
+    public Collider2D? Arena { get; set; }
 
     public static BulletSystem For(Runtime runtime)
     {
@@ -45,54 +77,35 @@ internal sealed class BulletSystem : IFrameSystem
         {
             pool = new BulletPool(Runtime, template);
             _pools.Add(template, pool);
+            _groups.Add(pool.Group);
+            pool.System = this;
         }
         return pool;
-    }
-
-    public void Register(FacilityBullet bullet)
-    {
-        if (bullet.FlyingSlot >= 0)
-            return;
-        bullet.FlyingSlot = _flying.Count;
-        _flying.Add(bullet);
-    }
-
-    public void Unregister(FacilityBullet bullet)
-    {
-        var slot = bullet.FlyingSlot;
-        if (slot < 0 || slot >= _flying.Count || !ReferenceEquals(_flying[slot], bullet))
-            return;
-        var lastIndex = _flying.Count - 1;
-        var last = _flying[lastIndex];
-        _flying[slot] = last;
-        last.FlyingSlot = slot;
-        _flying.RemoveAt(lastIndex);
-        bullet.FlyingSlot = -1;
     }
 
     /// <summary>Releases every flying bullet, pooled or not.</summary>
     public void ReleaseAll()
     {
-        while (_flying.Count > 0)
-        {
-            var bullet = _flying[^1];
-            bullet.Release();
-            // A bullet that could not be switched off (already being destroyed) is dropped all the same.
-            Unregister(bullet);
-        }
+        foreach (var group in _groups)
+            while (group.Count > 0)
+            {
+                var bullet = group.Bullets[group.Count - 1];
+                bullet.Release();
+                // A bullet that could not be switched off (already being destroyed) is dropped all the same.
+                if (bullet.FlyingSlot == group.Count - 1)
+                    bullet.Land();
+            }
     }
 
     public void LateFrame()
     {
+        var arena = Arena;
+        var hasArena = arena is not null && arena.IsActiveAndEnabled;
+        var bounds = hasArena ? arena!.Bounds : default;
         var dt = Time.DeltaTime;
         var frame = Time.FrameCount;
-        // Backwards, so a bullet that releases itself (swapping the last one into its slot) is safe.
-        for (var i = _flying.Count - 1; i >= 0; i--)
-        {
-            if (i >= _flying.Count)
-                continue;
-            var bullet = _flying[i];
-            bullet.Advance(bullet.LaunchFrame == frame ? bullet.FirstStep : dt);
-        }
+        var physics = Runtime.Physics;
+        for (var g = 0; g < _groups.Count; g++)
+            _groups[g].Advance(dt, frame, physics, bounds, hasArena);
     }
 }

@@ -17,6 +17,9 @@ public sealed class ContentDatabase
     private static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
     private static readonly string[] AudioExtensions = [".wav", ".ogg", ".mp3"];
     private readonly Dictionary<(Type, string), object> _cache = [];
+    private readonly Dictionary<(Type, string), List<ContentException>> _failures = [];
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly List<Asset> _loaded = [];
     private readonly HashSet<string> _loadingTemplates = [];
 
     public ContentDatabase(string root)
@@ -54,14 +57,20 @@ public sealed class ContentDatabase
 
     public T? Load<T>(string path) where T : class => (T?)Load(typeof(T), path);
 
-    /// <summary>Loads an asset, or logs the reason and returns null.</summary>
+    /// <summary>Loads an asset, or logs the reason and returns null. Each problem is logged once a run, one line each.</summary>
     public object? Load(Type type, string path)
     {
-        if (TryLoad(type, path, out var asset, out var error))
+        if (TryLoad(type, path, out var asset, out _))
             return asset;
-        Log.Error(error!.Message);
+        foreach (var problem in ErrorsOf(type, path))
+            if (_reported.Add(problem.Message))
+                Log.Error(problem.Message);
         return null;
     }
+
+    /// <summary>Every separate problem (file, JSON path, reason) of an asset that failed to load; empty when it loaded or was never asked for.</summary>
+    public IReadOnlyList<ContentException> ErrorsOf(Type type, string path) =>
+        _failures.TryGetValue((type, path), out var errors) ? errors : [];
 
     /// <summary>Loads an asset or throws a <see cref="ContentException"/> (tools and tests).</summary>
     public T LoadOrThrow<T>(string path) where T : class =>
@@ -75,6 +84,13 @@ public sealed class ContentDatabase
             asset = cached;
             error = null;
             return true;
+        }
+        // A file that failed stays failed until the cache is cleared: its problems are not found (and said) again.
+        if (_failures.TryGetValue((type, path), out var failed))
+        {
+            error = Combined(path, failed);
+            LastErrors = failed;
+            return false;
         }
         var errors = new List<ContentException>();
         try
@@ -92,13 +108,19 @@ public sealed class ContentDatabase
         if (errors.Count > 0 || asset is null)
         {
             asset = null;
-            error = errors.Count == 1 ? errors[0] : new ContentException(Describe(path), "$",
-                errors.Count == 0 ? "nothing was loaded" : string.Join(Environment.NewLine, errors.Select(e => e.Message)));
-            LastErrors = errors;
+            if (errors.Count == 0)
+                errors.Add(new ContentException(Describe(path), "$", "nothing was loaded"));
+            var distinct = errors.DistinctBy(e => e.Message).ToList();
+            _failures[(type, path)] = distinct;
+            error = Combined(path, distinct);
+            LastErrors = distinct;
             return false;
         }
         if (asset is Asset a)
+        {
             a.Path = path;
+            _loaded.Add(a);
+        }
         _cache[(type, path)] = asset;
         error = null;
         return true;
@@ -141,8 +163,20 @@ public sealed class ContentDatabase
     /// <summary>Every separate problem of the last failed load (a file may have several).</summary>
     public IReadOnlyList<ContentException> LastErrors { get; private set; } = [];
 
-    /// <summary>Drops cached assets so edited files load again.</summary>
-    public void ClearCache() => _cache.Clear();
+    private ContentException Combined(string path, List<ContentException> errors) =>
+        errors.Count == 1 ? errors[0] : new ContentException(Describe(path), "$", string.Join(Environment.NewLine, errors.Select(e => e.Message)));
+
+    /// <summary>Drops cached assets (and remembered failures) so edited files load again.</summary>
+    public void ClearCache()
+    {
+        _cache.Clear();
+        _failures.Clear();
+        _reported.Clear();
+        _loaded.Clear();
+    }
+
+    /// <summary>Every asset loaded so far, in loading order: a host warms the new ones (uploads, decodes) before they are first used.</summary>
+    public IReadOnlyList<Asset> Loaded => _loaded;
 
     /// <summary>The full path of a content path with an extension, refusing anything that leaves the content folder.</summary>
     public string FullPath(string pathWithExtension)
@@ -385,6 +419,8 @@ public sealed class ContentDatabase
         if (ctx.References.Count > 0)
             foreach (var r in ctx.References)
                 ctx.Error(r.JsonPath, "data files cannot refer to scene objects");
+        if (ctx.Errors.Count == 0)
+            ValueMapper.CheckWhole(asset, "$", ctx);
         if (ctx.Errors.Count == 0)
         {
             var list = new ContentErrorList(ctx.File);

@@ -76,6 +76,8 @@ internal sealed class TemplateNode
             Rotation = Read<float?>(json, "rotation", path, ctx),
             Scale = Read<Vector2?>(json, "scale", path, ctx),
         };
+        if (node.Rotation is { } rotation && NumberLimits.Problem(NumberKind.Angle, rotation) is { } turned)
+            ctx.Error(path + ".rotation", turned);
 
         if (json.TryGetProperty("components", out var components))
         {

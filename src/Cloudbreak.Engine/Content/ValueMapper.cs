@@ -54,8 +54,66 @@ internal static class ValueMapper
                 continue;
             }
             if (TryConvert(property.Value, member.Type, memberPath, ctx, out var value))
+            {
+                CheckSetting(target.GetType(), member.Name, value, memberPath, ctx);
                 member.Set(target, value);
+            }
         }
+    }
+
+    /// <summary>
+    /// The checks of a whole object (a record or a data asset, built from its JSON alone): lists that must have items,
+    /// written or not, and the registered checks of its type.
+    /// </summary>
+    public static void CheckWhole(object target, string path, MappingContext ctx)
+    {
+        var before = ctx.Errors.Count;
+        foreach (var member in SettingMember.Of(target.GetType()).Values)
+            if (ContentRules.MustHaveItems(target.GetType(), member.Name) && member.Get(target) is ICollection { Count: 0 } &&
+                !ctx.Errors.Any(e => e.JsonPath == path + "." + member.Name))
+                ctx.Error(path + "." + member.Name, "must have at least one item");
+        if (ctx.Errors.Count == before)
+            ContentRules.CheckRecord(target, path, ctx);
+    }
+
+    // The registered kind of a number setting and lists that must have items, on a value just read.
+    private static void CheckSetting(Type owner, string name, object? value, string path, MappingContext ctx)
+    {
+        if (ContentRules.MustHaveItems(owner, name) && value is ICollection { Count: 0 })
+        {
+            ctx.Error(path, "must have at least one item");
+            return;
+        }
+        var kind = ContentRules.KindOf(owner, name);
+        if (kind == NumberKind.Any)
+        {
+            // Plain numbers had this check when they were read; numbers inside other values have it here.
+            if (value is not (int or long or float or double))
+                CheckNumber(kind, value, path, ctx);
+            return;
+        }
+        if (value is IEnumerable items and not string)
+        {
+            var i = 0;
+            foreach (var item in items)
+                CheckNumber(kind, item, $"{path}[{i++}]", ctx);
+        }
+        else
+            CheckNumber(kind, value, path, ctx);
+    }
+
+    private static void CheckNumber(NumberKind kind, object? value, string path, MappingContext ctx)
+    {
+        if (ContentRules.NumberIn(value) is { } n && NumberLimits.Problem(kind, n) is { } problem)
+            ctx.Error(path, problem);
+    }
+
+    private static object? Number(double value, object boxed, string path, MappingContext ctx)
+    {
+        if (NumberLimits.Problem(NumberKind.Any, value) is not { } problem)
+            return boxed;
+        ctx.Error(path, problem);
+        return null;
     }
 
     public static bool TryConvert(JsonElement json, Type type, string path, MappingContext ctx, out object? value)
@@ -87,6 +145,8 @@ internal static class ValueMapper
         {
             if (type.IsValueType)
                 ctx.Error(path, $"expected {TypeName(type)}, found null");
+            else if (type.IsArray || type.IsGenericType && type.GetGenericTypeDefinition() is var generic && (generic == typeof(List<>) || generic == typeof(Dictionary<,>)))
+                ctx.Error(path, $"expected {TypeName(type)}, found null (write [] or {{}} for none)");
             return null;
         }
 
@@ -95,17 +155,17 @@ internal static class ValueMapper
         if (type == typeof(bool))
             return json.ValueKind is JsonValueKind.True or JsonValueKind.False ? json.GetBoolean() : Fail(ctx, path, type, json);
         if (type == typeof(int))
-            return json.ValueKind == JsonValueKind.Number && json.TryGetInt32(out var i) ? i : Fail(ctx, path, type, json);
+            return json.ValueKind == JsonValueKind.Number && json.TryGetInt32(out var i) ? Number(i, i, path, ctx) : Fail(ctx, path, type, json);
         if (type == typeof(long))
-            return json.ValueKind == JsonValueKind.Number && json.TryGetInt64(out var l) ? l : Fail(ctx, path, type, json);
+            return json.ValueKind == JsonValueKind.Number && json.TryGetInt64(out var l) ? Number(l, l, path, ctx) : Fail(ctx, path, type, json);
         if (type == typeof(float))
         {
             if (json.ValueKind == JsonValueKind.Number && json.TryGetDouble(out var d) && float.IsFinite((float)d))
-                return (float)d;
+                return Number(d, (float)d, path, ctx);
             return Fail(ctx, path, type, json);
         }
         if (type == typeof(double))
-            return json.ValueKind == JsonValueKind.Number ? json.GetDouble() : Fail(ctx, path, type, json);
+            return json.ValueKind == JsonValueKind.Number && json.GetDouble() is var dd ? Number(dd, dd, path, ctx) : Fail(ctx, path, type, json);
         if (type.IsEnum)
             return ConvertEnum(json, type, path, ctx);
         if (type == typeof(Vector2))
@@ -134,7 +194,10 @@ internal static class ValueMapper
         if (json.ValueKind == JsonValueKind.Object && (type.IsValueType || type.GetConstructor(Type.EmptyTypes) is not null))
         {
             var instance = Activator.CreateInstance(type)!;
+            var before = ctx.Errors.Count;
             ApplyMembers(instance, json, path, ctx);
+            if (ctx.Errors.Count == before)
+                CheckWhole(instance, path, ctx);
             return instance;
         }
         return Fail(ctx, path, type, json);
@@ -182,6 +245,11 @@ internal static class ValueMapper
                     ctx.Error($"{path}[{k}]", $"expected a number, found {Describe(item)}");
                     return null;
                 }
+                if (NumberLimits.Problem(NumberKind.Any, (float)item.GetDouble()) is { } problem)
+                {
+                    ctx.Error($"{path}[{k}]", problem);
+                    return null;
+                }
                 result[k++] = (float)item.GetDouble();
             }
             return result;
@@ -201,6 +269,11 @@ internal static class ValueMapper
                 if (p.Value.ValueKind != JsonValueKind.Number)
                 {
                     ctx.Error(path + "." + p.Name, $"expected a number, found {Describe(p.Value)}");
+                    return null;
+                }
+                if (NumberLimits.Problem(NumberKind.Any, (float)p.Value.GetDouble()) is { } problem)
+                {
+                    ctx.Error(path + "." + p.Name, problem);
                     return null;
                 }
                 result[index] = (float)p.Value.GetDouble();
@@ -233,9 +306,18 @@ internal static class ValueMapper
             return null;
         if (!ctx.Content.TryLoad(type, assetPath, out var asset, out var error))
         {
-            ctx.Error(path, error!.File == ctx.File || error.JsonPath == "$" && error.Reason.StartsWith("no ", StringComparison.Ordinal)
-                ? error.Reason
-                : $"{TypeName(type)} '{assetPath}' does not load: {error.Message}");
+            if (error!.File == ctx.File || error.JsonPath == "$" && error.Reason.StartsWith("no ", StringComparison.Ordinal))
+                ctx.Error(path, error.Reason);
+            else
+            {
+                // The problems are those of the other file, each said once with its own file and place, not
+                // wrapped into a chain of "does not load" around them.
+                foreach (var inner in ctx.Content.ErrorsOf(type, assetPath))
+                    if (!ctx.Errors.Any(e => e.Message == inner.Message))
+                        ctx.Errors.Add(inner);
+                if (ctx.Content.ErrorsOf(type, assetPath).Count == 0)
+                    ctx.Error(path, $"{TypeName(type)} '{assetPath}' does not load: {error.Message}");
+            }
             return null;
         }
         return asset;

@@ -30,6 +30,12 @@ public abstract class Behaviour : Component
 
     internal BehaviourHooks Hooks { get; private set; }
 
+    /// <summary>
+    /// Whether its Update, LateUpdate and FixedUpdate are called; asked each time it is enabled. A behaviour
+    /// whose work is done for it by a system (a flat bullet's projectile) answers false and costs nothing a frame.
+    /// </summary>
+    protected internal virtual bool RunsFrameHooks => true;
+
     public bool Enabled
     {
         get => _enabled;

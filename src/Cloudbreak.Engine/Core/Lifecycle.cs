@@ -155,6 +155,8 @@ internal sealed class Lifecycle
 
     private void Register(Behaviour b)
     {
+        if (!b.RunsFrameHooks)
+            return;
         if (b.Hooks.Update)
             UpdateLoop.Add(b);
         if (b.Hooks.LateUpdate)

@@ -12,7 +12,7 @@ namespace Cloudbreak.Engine.Core;
 /// by a host. Only one runtime runs at a time (<see cref="Current"/>); creating one resets the frame
 /// clock and input.
 ///
-/// A frame, in order: input stages (bots, replay recording or playback); starts of newly enabled behaviours; physics steps (FixedUpdate, then each fixed
+/// A frame, in order: input stages (bots, replay recording or playback); the input snapshot is taken (InputState.BeginFrame); starts of newly enabled behaviours; physics steps (FixedUpdate, then each fixed
 /// system such as physics) as the scaled time accumulator allows; starts again; Update; routines;
 /// LateUpdate; late systems; deferred destruction; requested scene loads.
 /// </summary>
@@ -34,6 +34,7 @@ public sealed class Runtime : IDisposable
         Current?.Dispose();
         Current = this;
         Time.Reset();
+        Log.ForgetSaidExceptions();
         InputState.Reset();
         Lifecycle = new Lifecycle();
         Routines = new RoutineRunner();
@@ -113,6 +114,7 @@ public sealed class Runtime : IDisposable
         for (var i = 0; i < _inputStages.Count; i++)
             realDeltaSeconds = RunInputStage(_inputStages[i], realDeltaSeconds);
         Time.BeginFrame(realDeltaSeconds);
+        InputState.BeginFrame();
         Lifecycle.RunStarts();
 
         _accumulator += Time.FrameScaledDelta;

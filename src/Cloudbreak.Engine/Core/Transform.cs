@@ -37,18 +37,31 @@ public sealed class Transform : Component
 
     public Vector2 LocalPosition
     {
-        get => _localPosition;
+        get
+        {
+            if (InFlightTree)
+                PullFlight();
+            return _localPosition;
+        }
         set
         {
+            if (InFlightTree)
+                PullFlight();
             _localPosition = value;
             MarkDirty();
+            Flight?.PushPosition(value);
         }
     }
 
     /// <summary>Degrees about the screen normal, counter-clockwise.</summary>
     public float LocalRotation
     {
-        get => _localRotation;
+        get
+        {
+            if (InFlightTree)
+                PullFlight();
+            return _localRotation;
+        }
         set
         {
             _localRotation = value;
@@ -70,6 +83,8 @@ public sealed class Transform : Component
     {
         get
         {
+            if (InFlightTree)
+                PullFlight();
             if (_dirty)
                 Recompute();
             return _localToWorld;
@@ -80,6 +95,8 @@ public sealed class Transform : Component
     {
         get
         {
+            if (InFlightTree)
+                PullFlight();
             if (_dirty)
                 Recompute();
             if (_inverseDirty)
@@ -93,7 +110,12 @@ public sealed class Transform : Component
 
     public Vector2 Position
     {
-        get => Parent is null ? _localPosition : LocalToWorld.Translation;
+        get
+        {
+            if (InFlightTree)
+                PullFlight();
+            return Parent is null ? _localPosition : LocalToWorld.Translation;
+        }
         set => LocalPosition = Parent is null ? value : Vector2.Transform(value, Parent.WorldToLocal);
     }
 
@@ -102,6 +124,8 @@ public sealed class Transform : Component
     {
         get
         {
+            if (InFlightTree)
+                PullFlight();
             var r = _localRotation;
             for (var p = Parent; p is not null; p = p.Parent)
                 r += p._localRotation;
@@ -154,6 +178,32 @@ public sealed class Transform : Component
             var ps = parent?.LossyScale ?? Vector2.One;
             _localScale = new Vector2(ps.X == 0 ? 0 : worldScale.X / ps.X, ps.Y == 0 ? 0 : worldScale.Y / ps.Y);
         }
+        MarkDirty();
+    }
+
+    /// <summary>On the root of a flat bullet: the bullet facility, which keeps the true place while it flies.</summary>
+    internal Bullets.FacilityBullet? Flight { get; set; }
+
+    /// <summary>In the tree of a flat bullet: reads first take the place the facility flew it to.</summary>
+    internal bool InFlightTree { get; set; }
+
+    private void PullFlight()
+    {
+        for (var t = this; t is not null; t = t.Parent)
+            if (t.Flight is { } bullet)
+            {
+                bullet.PullPose(t);
+                return;
+            }
+    }
+
+    /// <summary>Takes the facility's place and heading of a flying flat bullet (its root transform).</summary>
+    internal void ApplyFlightPose(Vector2 position, float rotation)
+    {
+        if (_localPosition == position && _localRotation == rotation)
+            return;
+        _localPosition = position;
+        _localRotation = rotation;
         MarkDirty();
     }
 

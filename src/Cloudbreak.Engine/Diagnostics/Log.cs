@@ -37,8 +37,32 @@ public static class Log
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Exception(Exception exception, string context) =>
-        Write(LogLevel.Error, $"{context}: {exception.GetType().Name}: {exception.Message}{Environment.NewLine}{exception.StackTrace}");
+    private static readonly HashSet<string> ExceptionsSaid = new(StringComparer.Ordinal);
+    private const int MaxExceptionsRemembered = 4096;
+
+    /// <summary>
+    /// Logs an exception caught at <paramref name="context"/> with its stack. The same exception at the same place (a
+    /// fault that recurs every frame) is said once; later ones are not written again.
+    /// </summary>
+    public static void Exception(Exception exception, string context)
+    {
+        var key = $"{context}|{exception.GetType().FullName}|{exception.Message}|{exception.TargetSite}";
+        lock (ExceptionsSaid)
+        {
+            if (ExceptionsSaid.Count >= MaxExceptionsRemembered)
+                ExceptionsSaid.Clear();
+            if (!ExceptionsSaid.Add(key))
+                return;
+        }
+        Write(LogLevel.Error, $"{context}: {exception.GetType().Name}: {exception.Message} (said once; it is not logged again){Environment.NewLine}{exception.StackTrace}");
+    }
+
+    /// <summary>Forgets which exceptions were said (a new run in the same process, or a test).</summary>
+    public static void ForgetSaidExceptions()
+    {
+        lock (ExceptionsSaid)
+            ExceptionsSaid.Clear();
+    }
 
     public static void Write(LogLevel level, string message)
     {

@@ -72,10 +72,14 @@ public abstract class Collider2D : Behaviour
         }
     }
 
+    /// <summary>Kept out of the physics world: the collider of a flat bullet, which the bullet facility sweeps itself.</summary>
+    internal bool OutsideWorld { get; set; }
+
     protected sealed override void OnEnable()
     {
         CheckSettings();
-        GameObject.Runtime.Physics.Add(this);
+        if (!OutsideWorld)
+            GameObject.Runtime.Physics.Add(this);
     }
 
     protected sealed override void OnDisable() => World?.Remove(this);

@@ -187,8 +187,12 @@ public sealed class Rigidbody2D : Behaviour
             _warnedMass = true;
             Log.Warning($"Rigidbody2D on '{Name}': mass must be above 0 (was {mass}); {(float.IsFinite(mass) ? MinimumMass : 1f)} is used.");
         }
-        GameObject.Runtime.Physics.AddBody(this);
+        if (!OutsideWorld)
+            GameObject.Runtime.Physics.AddBody(this);
     }
+
+    /// <summary>Kept out of the physics world: the body of a flat bullet, which the bullet facility moves itself.</summary>
+    internal bool OutsideWorld { get; set; }
 
     protected override void OnDisable()
     {

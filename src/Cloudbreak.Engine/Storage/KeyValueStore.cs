@@ -16,6 +16,17 @@ public sealed class KeyValueStore
     private readonly StoreFile? _file;
     private bool _dirty;
     private bool _blockedReported;
+    private int _failuresInARow;
+    private bool _failingAnnounced;
+
+    /// <summary>Saves that fail one after another before <see cref="SavingFails"/> is raised.</summary>
+    public const int FailuresBeforeTellingThePlayer = 2;
+
+    /// <summary>
+    /// Raised once, with the reason, when saving keeps failing (or cannot be done at all this run), so the game can
+    /// tell the player that progress is not being kept.
+    /// </summary>
+    public event Action<string>? SavingFails;
 
     /// <summary>A store in memory only: <see cref="Save"/> does nothing.</summary>
     public KeyValueStore()
@@ -102,6 +113,7 @@ public sealed class KeyValueStore
             if (!_blockedReported)
                 Log.Error($"Store: not saving, because {blocked}; move it away by hand to save again.");
             _blockedReported = true;
+            Failed(blocked, keepsFailing: true);
             return false;
         }
         if (!_dirty && File.Exists(_file.FilePath))
@@ -110,12 +122,30 @@ public sealed class KeyValueStore
         {
             _file.Save(_entries);
             _dirty = false;
+            _failuresInARow = 0;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Store: could not save '{_file.FilePath}': {e.Message}. The changes stay in memory and are saved at the next attempt.");
+            Failed(e.Message, keepsFailing: false);
             return false;
+        }
+    }
+
+    private void Failed(string reason, bool keepsFailing)
+    {
+        _failuresInARow++;
+        if (_failingAnnounced || (!keepsFailing && _failuresInARow < FailuresBeforeTellingThePlayer))
+            return;
+        _failingAnnounced = true;
+        try
+        {
+            SavingFails?.Invoke(reason);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Store: telling the player that saving fails");
         }
     }
 

@@ -12,8 +12,12 @@ public static class PlatformStore
     public static KeyValueStore Open(string filePath)
     {
         Current = KeyValueStore.Open(filePath);
+        Current.SavingFails += reason => SavingFails?.Invoke(reason);
         return Current;
     }
+
+    /// <summary><see cref="KeyValueStore.SavingFails"/> of the store opened from a file.</summary>
+    public static event Action<string>? SavingFails;
 
     /// <summary>Opens <see cref="KeyValueStore.DefaultFileName"/> inside <paramref name="dataFolder"/> and makes it current.</summary>
     public static KeyValueStore OpenInFolder(string dataFolder) => Open(Path.Combine(dataFolder, KeyValueStore.DefaultFileName));

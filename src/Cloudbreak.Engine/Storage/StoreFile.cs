@@ -39,17 +39,22 @@ internal sealed class StoreFile
     {
         DiscardUnfinishedSave();
         var main = TryLoad(FilePath, out var entries);
-        if (main == Outcome.Loaded)
+        if (main.Outcome == Outcome.Loaded)
             return entries!;
         var backup = TryLoad(BackupPath, out entries);
-        if (backup == Outcome.Loaded)
+        if (backup.Outcome == Outcome.Loaded)
         {
             RecoveredFromBackup = true;
-            Log.Warning($"Store: using the previous version '{BackupPath}' because '{FilePath}' {(main == Outcome.Missing ? "is missing" : "was unreadable")}.");
+            if (main.Outcome == Outcome.Missing)
+                Log.Warning($"Store: using the previous version '{BackupPath}' because '{FilePath}' is missing.");
+            else
+                Log.Error($"Store: {main.Report}; using the previous version '{BackupPath}'.");
             return entries!;
         }
-        if (main != Outcome.Missing || backup != Outcome.Missing)
-            Log.Warning($"Store: no readable version of '{FilePath}' was found; starting from defaults.");
+        // Everything about this start-up's store goes into one line.
+        var reports = new[] { main, backup }.Where(r => r.Outcome == Outcome.Damaged).Select(r => r.Report).ToList();
+        if (reports.Count > 0)
+            Log.Error($"Store: {string.Join("; ", reports)}; starting from defaults.");
         return new Dictionary<string, StoreEntry>(StringComparer.Ordinal);
     }
 
@@ -61,25 +66,46 @@ internal sealed class StoreFile
             OwnerOnlyFiles.CreateFolder(folder);
         var buffer = new ArrayBufferWriter<byte>(16 * 1024);
         StoreFileFormat.Write(buffer, entries);
+        MoveAsideWhatIsInTheWay(TempPath);
+        MoveAsideWhatIsInTheWay(BackupTempPath);
+        MoveAsideWhatIsInTheWay(BackupPath);
         try
         {
-            using (var stream = OwnerOnlyFiles.CreateForWriting(TempPath))
-            {
-                stream.Write(buffer.WrittenSpan);
-                stream.Flush(flushToDisk: true);
-            }
+            WriteDurably(TempPath, buffer.WrittenSpan);
             if (File.Exists(FilePath))
             {
-                File.Copy(FilePath, BackupPath, overwrite: true);
-                OwnerOnlyFiles.Restrict(BackupPath);
+                // The previous version is replaced the same way, so a kill mid-copy cannot leave it cut short.
+                WriteDurably(BackupTempPath, File.ReadAllBytes(FilePath));
+                File.Move(BackupTempPath, BackupPath, overwrite: true);
             }
             File.Move(TempPath, FilePath, overwrite: true);
         }
         catch
         {
             TryDelete(TempPath);
+            TryDelete(BackupTempPath);
             throw;
         }
+    }
+
+    /// <summary>The temporary file the previous version is written to before it replaces <see cref="BackupPath"/>.</summary>
+    public string BackupTempPath => BackupPath + ".tmp";
+
+    private static void WriteDurably(string path, ReadOnlySpan<byte> bytes)
+    {
+        using var stream = OwnerOnlyFiles.CreateForWriting(path);
+        stream.Write(bytes);
+        stream.Flush(flushToDisk: true);
+    }
+
+    /// <summary>A folder (or anything but a plain file) where saving writes a file is renamed aside, so saving goes on.</summary>
+    private static void MoveAsideWhatIsInTheWay(string path)
+    {
+        if (!Directory.Exists(path))
+            return;
+        var aside = FreeAsideName(path, "in-the-way");
+        Directory.Move(path, aside);
+        Log.Warning($"Store: '{path}' was a folder in the way of saving; it was moved to '{aside}'.");
     }
 
     private enum Outcome
@@ -89,14 +115,17 @@ internal sealed class StoreFile
         Damaged,
     }
 
-    private Outcome TryLoad(string path, out Dictionary<string, StoreEntry>? entries)
+    /// <summary>What became of one file at load; <see cref="Report"/> describes a damaged one for the log.</summary>
+    private readonly record struct LoadResult(Outcome Outcome, string Report = "");
+
+    private LoadResult TryLoad(string path, out Dictionary<string, StoreEntry>? entries)
     {
         entries = null;
         string reason;
         if (Directory.Exists(path))
             reason = "it is a folder, not a file";
         else if (!File.Exists(path))
-            return Outcome.Missing;
+            return new LoadResult(Outcome.Missing);
         else
         {
             try
@@ -105,7 +134,7 @@ internal sealed class StoreFile
                 if (length > MaxBytes)
                     throw new StoreFormatException($"it is {length} bytes long, more than a store can be ({MaxBytes})");
                 entries = StoreFileFormat.Parse(File.ReadAllBytes(path));
-                return Outcome.Loaded;
+                return new LoadResult(Outcome.Loaded);
             }
             catch (StoreFormatException e)
             {
@@ -116,43 +145,45 @@ internal sealed class StoreFile
                 reason = $"it cannot be read: {e.Message}";
             }
         }
-        SetAside(path, reason);
-        return Outcome.Damaged;
+        return new LoadResult(Outcome.Damaged, SetAside(path, reason));
     }
 
-    private void SetAside(string path, string reason)
+    private string SetAside(string path, string reason)
     {
         try
         {
-            var aside = FreeAsideName(path);
+            var aside = FreeAsideName(path, "damaged");
             if (Directory.Exists(path))
                 Directory.Move(path, aside);
             else
                 File.Move(path, aside);
-            Log.Error($"Store: '{path}' is unreadable ({reason}); it was set aside as '{aside}'.");
+            return $"'{path}' is unreadable ({reason}) and was set aside as '{aside}'";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             SavingBlockedReason = $"'{path}' is unreadable and could not be set aside";
-            Log.Error($"Store: '{path}' is unreadable ({reason}) and could not be set aside ({e.Message}); it is left as it is and nothing will be saved this run.");
+            return $"'{path}' is unreadable ({reason}) and could not be set aside ({e.Message}), so nothing will be saved this run";
         }
     }
 
-    private static string FreeAsideName(string path)
+    private static string FreeAsideName(string path, string why)
     {
         var stamp = Clock.Current.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var name = $"{path}.damaged-{stamp}";
+        var name = $"{path}.{why}-{stamp}";
         for (var n = 2; File.Exists(name) || Directory.Exists(name); n++)
-            name = $"{path}.damaged-{stamp}-{n}";
+            name = $"{path}.{why}-{stamp}-{n}";
         return name;
     }
 
     private void DiscardUnfinishedSave()
     {
-        if (!File.Exists(TempPath))
-            return;
-        Log.Info($"Store: removing '{TempPath}', left by a save that did not finish.");
-        TryDelete(TempPath);
+        foreach (var unfinished in new[] { TempPath, BackupTempPath })
+        {
+            if (!File.Exists(unfinished))
+                continue;
+            Log.Info($"Store: removing '{unfinished}', left by a save that did not finish.");
+            TryDelete(unfinished);
+        }
     }
 
     private static void TryDelete(string path)

@@ -72,7 +72,17 @@ internal static class StoreFileFormat
             throw new StoreFormatException($"not valid JSON: {e.Message}");
         }
         using (document)
-            return ParseRoot(document.RootElement);
+        {
+            try
+            {
+                return ParseRoot(document.RootElement);
+            }
+            catch (InvalidOperationException e)
+            {
+                // Text that is valid JSON but not valid Unicode: bytes that are not UTF-8, a lone surrogate escape.
+                throw new StoreFormatException($"a text in it is not valid Unicode: {e.Message}");
+            }
+        }
     }
 
     private static Dictionary<string, StoreEntry> ParseRoot(JsonElement root)

@@ -41,11 +41,24 @@ public static class Time
         set => _timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
+    /// <summary>
+    /// The player's chosen speed of play (1 normal; 0.85 or 0.7 for a slower game), multiplying the time scale
+    /// for everything that runs on game time. Real time is untouched.
+    /// </summary>
+    public static float GameSpeed
+    {
+        get => _gameSpeed;
+        set => _gameSpeed = float.IsFinite(value) && value > 0f ? value : 1f;
+    }
+
+    private static float _gameSpeed = 1f;
+
     internal static float FrameScaledDelta { get; private set; }
 
     internal static void Reset()
     {
         _timeScale = 1f;
+        _gameSpeed = 1f;
         DeltaTime = UnscaledDeltaTime = FrameScaledDelta = 0f;
         TimeSinceStart = RealTimeSinceStart = 0;
         FixedDeltaTime = DefaultFixedDeltaTime;
@@ -77,7 +90,7 @@ public static class Time
             realDelta = 0f;
         realDelta = MathF.Min(realDelta, MaximumDeltaTime);
         UnscaledDeltaTime = realDelta;
-        FrameScaledDelta = realDelta * _timeScale;
+        FrameScaledDelta = realDelta * _timeScale * _gameSpeed;
         DeltaTime = FrameScaledDelta;
         RealTimeSinceStart += realDelta;
         TimeSinceStart += FrameScaledDelta;

@@ -8,7 +8,7 @@ namespace Cloudbreak.Engine.UI;
 /// <summary>
 /// Draws root canvases in order, each tree depth-first with parents before children: the graphics of every
 /// active object, faded by its canvas groups, clipped by masks (as clip commands in the list), and skipped
-/// when they lie wholly outside the screen or the clip.
+/// when they lie wholly outside the screen or the clip; the focus ring right after the focused control's canvas.
 /// </summary>
 internal sealed class CanvasDrawer
 {
@@ -18,8 +18,9 @@ internal sealed class CanvasDrawer
     private bool _hasClip;
     private RectF _clip;
 
-    public void Draw(RenderFrame frame, List<Canvas> canvases)
+    public void Draw(RenderFrame frame, List<Canvas> canvases, FocusNavigator? focus = null)
     {
+        var focusCanvas = focus?.CurrentCanvas;
         _frame = frame;
         var size = Camera.ScreenSize;
         _screen = new RectF(0, 0, size.X, size.Y);
@@ -30,6 +31,9 @@ internal sealed class CanvasDrawer
                 continue;
             _hasClip = false;
             DrawNode(canvas.Transform, UiLayout.RootNode(canvas), isRoot: true, 1f);
+            // The focus ring goes over the canvas of the focused control, under any canvas in front of it.
+            if (ReferenceEquals(canvas, focusCanvas) && focus!.Current!.GetComponent<RectTransform>() is { } focused)
+                FocusHighlight.Emit(frame, focused.ScreenRect);
         }
         _frame = null!;
     }

@@ -8,7 +8,7 @@ namespace Cloudbreak.Engine.UI;
 /// <summary>
 /// The interface of one runtime: its canvases, controls, animators, layout groups and tweens. Made on first
 /// use and registered with the runtime as a frame system (after LateUpdate: layouts, pointer events,
-/// control looks, animators, tweens) and as the overlay that draws every root canvas over the world.
+/// keyboard and gamepad focus, control looks, animators, tweens) and as the overlay that draws every root canvas over the world.
 /// </summary>
 internal sealed class UiSystem : IFrameSystem, IRenderer
 {
@@ -26,6 +26,7 @@ internal sealed class UiSystem : IFrameSystem, IRenderer
     {
         Runtime = runtime;
         Pointer = new PointerInput(this);
+        Focus = new FocusNavigator(this);
     }
 
     public Runtime Runtime { get; }
@@ -33,6 +34,8 @@ internal sealed class UiSystem : IFrameSystem, IRenderer
     public TweenRunner Tweens { get; } = new();
 
     public PointerInput Pointer { get; }
+
+    public FocusNavigator Focus { get; }
 
     int IRenderer.SortingLayer => int.MaxValue;
 
@@ -72,6 +75,8 @@ internal sealed class UiSystem : IFrameSystem, IRenderer
 
     public void RemoveSelectable(Selectable s) => _selectables.Remove(s);
 
+    public void ForEachSelectable(Action<Selectable> action) => _selectables.ForEach(action, static (s, a) => a(s));
+
     public void AddAnimator(Animator a) => _animators.Add(a);
 
     public void RemoveAnimator(Animator a) => _animators.Remove(a);
@@ -88,6 +93,14 @@ internal sealed class UiSystem : IFrameSystem, IRenderer
     {
         ApplyLayouts();
         Pointer.Process();
+        try
+        {
+            Focus.Process();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Exception in the interface focus");
+        }
         _selectables.ForEach(0, static (s, _) => Guard(s, "Refresh", static x => x.RefreshLook()));
         var scaled = Time.DeltaTime;
         var unscaled = Time.UnscaledDeltaTime;
@@ -155,7 +168,7 @@ internal sealed class UiSystem : IFrameSystem, IRenderer
     public void Emit(RenderFrame frame, Camera camera)
     {
         ApplyLayouts();
-        _drawer.Draw(frame, SortedCanvases());
+        _drawer.Draw(frame, SortedCanvases(), Focus.Visible ? Focus : null);
     }
 
     private static void Guard<T>(T target, string what, Action<T> call) where T : Component

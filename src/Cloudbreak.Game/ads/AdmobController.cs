@@ -42,6 +42,7 @@ public class AdmobController : AdsController
         .AddKeyword("game")
         .TagForChildDirectedTreatment(false)
         .AddExtra("color_bg", "9B30FF")
+        .WithConsent()
         .Build();
 
     public override void RequestBanner()

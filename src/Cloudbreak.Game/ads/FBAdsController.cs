@@ -75,7 +75,7 @@ public class FBAdsController : AdsController
             currentScreenOrientation = AdNetwork.IsPortrait;
             SetAdViewPosition(currentAdViewPosition);
         };
-        banner.LoadAd();
+        banner.LoadAd(new AdRequest.Builder().WithConsent().Build());
     }
 
     public override void HideBanner() => adView?.Hide();
@@ -140,7 +140,7 @@ public class FBAdsController : AdsController
             Log.Info("Interstitial activity destroyed without being closed first.");
             Log.Info("Game should resume.");
         };
-        ad.LoadAd();
+        ad.LoadAd(new AdRequest.Builder().WithConsent().Build());
     }
 
     public override void ShowInterstitial() => ShowInterstitial(false);
@@ -179,7 +179,7 @@ public class FBAdsController : AdsController
             Log.Info("Rewarded video activity destroyed without being closed first.");
             Log.Info("Game should resume. User should not get a reward.");
         };
-        ad.LoadAd();
+        ad.LoadAd(new AdRequest.Builder().WithConsent().Build());
     }
 
     public override void ShowRewardedVideo()

@@ -5,6 +5,7 @@ using Cloudbreak.Engine.Input;
 using Cloudbreak.Engine.Physics;
 using Cloudbreak.Engine.Rendering;
 using Cloudbreak.Game.Enemies;
+using Cloudbreak.Game.Framework;
 using Cloudbreak.Game.UI;
 
 namespace Cloudbreak.Game.Battle;
@@ -113,13 +114,13 @@ public class Autopilot : Behaviour, IInputStage
             return;
         var skills = Skills.SkillsManager.Ins.activeSkills;
         var index = 0;
-        for (var i = 0; i < skills.Count && index < Skills.SkillsManager.TriggerKeys.Count; i++)
+        for (var i = 0; i < skills.Count && index < 9; i++)
         {
             var skill = skills[i];
             if (!Alive(skill) || skill.type != Skills.SkillType.ACTIVE)
                 continue;
             if (!skill.IsActive && !skill.IsInCooldown)
-                Press(Skills.SkillsManager.TriggerKeys[index]);
+                Press(PlayerControls.Bindings[GameAction.Skill1 + index].Primary);
             index++;
         }
     }

@@ -1,7 +1,9 @@
+using System.Collections;
 using System.Globalization;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Diagnostics;
 using Cloudbreak.Engine.Timing;
+using Cloudbreak.Game.Online;
 using Cloudbreak.Game.Progression;
 using Cloudbreak.Game.UI;
 
@@ -68,7 +70,14 @@ public class BattleResult : Behaviour
         if (!quitWhenReported)
             return;
         // Let the result dialog finish opening first, so a window run ends on the finished dialog.
-        Framework.Timer.Schedule(this, quitDelay, () => GameObject.Runtime.RequestQuit(0), null, unscaleTime: true);
+        Framework.Timer.Schedule(this, quitDelay, () => StartRoutine(QuitOncePosted()), null, unscaleTime: true);
+    }
+
+    // The score posted at the mission's end is answered (or has timed out) before the program ends.
+    private IEnumerator QuitOncePosted()
+    {
+        yield return new WaitUntil(() => !dreamloLeaderBoard.HasInstance || dreamloLeaderBoard.Ins.PendingRequests == 0);
+        GameObject.Runtime.RequestQuit(0);
     }
 
     /// <summary>Real seconds between the result line and quitting.</summary>

@@ -39,6 +39,9 @@ public class CamController : Singleton<CamController>
     /// <summary>Shakes for <paramref name="dur"/> seconds; a running shake is replaced only with <paramref name="isOverride"/>.</summary>
     public void ShakeTrigger(float dur, float amp, float freq, bool isOverride)
     {
+        // The player can switch screen shake off.
+        if (!PlayerSettings.ScreenShake)
+            return;
         if (m_isShaking && !isOverride)
             return;
         m_shakeElapsedTime = dur;

@@ -7,12 +7,20 @@ namespace Cloudbreak.Game.Battle;
 
 /// <summary>
 /// The trigger area over the visible field: enemies entering it are in the scene and open fire; bullets
-/// leaving it go back to their pool; enemies leaving it alive are retired without reward.
+/// leaving it go back to their pool (flat bullets through the facility's arena, the others through their trigger exit); enemies leaving it alive are retired without reward.
 /// </summary>
 public class DestroyArea : Behaviour
 {
     public string PROJECTTILE_TAG = "Projectile";
     public string ENEMY_TAG = "Enemy";
+
+    protected override void OnEnable() => BulletPools.Arena = GetComponent<Collider2D>();
+
+    protected override void OnDisable()
+    {
+        if (BulletPools.Arena is { } arena && ReferenceEquals(arena.GameObject, GameObject))
+            BulletPools.Arena = null;
+    }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {

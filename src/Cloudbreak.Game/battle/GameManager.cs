@@ -211,6 +211,9 @@ public sealed class GameManager : Singleton<GameManager>
         if (m_curLife <= 0 && gameState != GameState.Gameover)
         {
             gameState = GameState.Gameover;
+            // Reported now, so a run whose extra-life offer is declined or runs out still counts; a revived run
+            // that ends better reports again.
+            dreamloLeaderBoard.ReportScore(m_score);
             // The slowdown is for steering: a plane lost with the finger lifted must not leave the
             // game-over wait and its dialogs running at a tenth of the speed.
             Time.TimeScale = 1f;
@@ -225,7 +228,6 @@ public sealed class GameManager : Singleton<GameManager>
             else
             {
                 Prefs.spriteOrder = 0;
-                dreamloLeaderBoard.ReportScore(m_score);
                 Timer.Schedule(this, GameoverDialogDelay, () =>
                 {
                     DialogController.Ins.ShowDialog(DialogType.MissionFailed, DialogShow.REPLACE_CURRENT);

@@ -105,16 +105,29 @@ public class Player : DamageCreater, IDamageTaker
         isSupporter = true;
     }
 
+    /// <summary>The main plane sets the battle to the player's chosen game speed.</summary>
+    protected override void Start()
+    {
+        if (!isSupporter)
+            Time.GameSpeed = PlayerSettings.GameSpeed / 100f;
+    }
+
     protected override void Update() => Move();
 
-    /// <summary>One step of following the finger, then the clamp to the view.</summary>
+    /// <summary>
+    /// One step of following the finger, then the clamp to the view. The finger is the pointer held off the
+    /// interface, or any flight input held: the movement keys, the D-pad or stick (flying at the plane's own
+    /// speed in that direction) or the fire key, button or trigger (held still).
+    /// </summary>
     public void Move()
     {
         if (!canControl)
             return;
         var gameState = GameManager.HasInstance ? GameManager.Ins.gameState : GameState.Starting;
         var dt = Time.DeltaTime;
-        var fingerDown = InputState.PointerHeld && !PointerOverInterface();
+        var pointerDown = InputState.PointerHeld && !PointerOverInterface();
+        var flight = pointerDown ? Vector2.Zero : PlayerControls.Flight();
+        var fingerDown = pointerDown || PlayerControls.FlightHeld() || PlayerControls.FireHeld();
         if (!fingerDown)
         {
             m_curSpeed = MathF.Max(0f, m_curSpeed - 50f * accelerationSpeed * dt);
@@ -129,19 +142,29 @@ public class Player : DamageCreater, IDamageTaker
             Time.TimeScale = 1f;
             var topSpeed = m_stats?.speed.Value ?? 0f;
             m_curSpeed = MathF.Min(MathF.Max(m_curSpeed + accelerationSpeed * dt, 0f), topSpeed);
-            var camera = m_mainCam ?? Camera.Main;
-            if (camera is not null)
+            if (pointerDown)
+                FollowPointer(dt);
+            else if (flight != Vector2.Zero)
             {
-                // Screen y grows downwards here, so "above the finger" is a smaller y.
-                var pointer = InputState.PointerPosition;
-                var target = camera.ScreenToWorld(new Vector2(pointer.X, pointer.Y - distanceToHand));
-                var position = Transform.Position;
-                var d = MathF.Min(Vector2.Distance(position, target), maxSpeedDistance / 3f);
-                Transform.Position = MathHelpers.MoveTowards(position, target, m_curSpeed * dt * d);
+                // As the finger far away: the longest step the pointer could ask for, along the keys' direction.
+                Transform.Position += flight * (m_curSpeed * dt * maxSpeedDistance / 3f);
             }
             OnTouch.Invoke();
         }
         ClampToView();
+    }
+
+    private void FollowPointer(float dt)
+    {
+        var camera = m_mainCam ?? Camera.Main;
+        if (camera is null)
+            return;
+        // Screen y grows downwards here, so "above the finger" is a smaller y.
+        var pointer = InputState.PointerPosition;
+        var target = camera.ScreenToWorld(new Vector2(pointer.X, pointer.Y - distanceToHand));
+        var position = Transform.Position;
+        var d = MathF.Min(Vector2.Distance(position, target), maxSpeedDistance / 3f);
+        Transform.Position = MathHelpers.MoveTowards(position, target, m_curSpeed * dt * d);
     }
 
     private void ClampToView()

@@ -55,6 +55,18 @@ public class PlayerStats : Stats
 
     public bool IsMaxTransLevel() => transLevel >= maxTransLevel;
 
+    /// <summary>
+    /// Takes every modifier of <paramref name="source"/> off the battle stats. The block is shared by every battle, so
+    /// whatever a battle adds must be taken off when it ends, however it ends.
+    /// </summary>
+    public void RemoveAllModifiersFromSource(object source)
+    {
+        hp.RemoveAllModifiersFromSource(source);
+        speed.RemoveAllModifiersFromSource(source);
+        power.RemoveAllModifiersFromSource(source);
+        armor.RemoveAllModifiersFromSource(source);
+    }
+
     public override void Upgrade(Action? OnUpdateSuccess) => Upgrade(OnUpdateSuccess, null);
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cloudbreak.Engine.Bullets;
 using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Physics;
@@ -11,7 +12,7 @@ namespace Cloudbreak.Game.Battle;
 /// The game's bullet: an optional straight or sine flight, a sweep between its last and its current position
 /// that hits the first target or obstacle on the way, and the hit effects.
 /// </summary>
-public class Projectile : DamageCreater
+public class Projectile : DamageCreater, IBulletSweeper
 {
     // Shared by every sweep: the frame runs on one thread and a sweep keeps no hit beyond its own call.
     private static readonly RaycastHit2D[] s_hits = new RaycastHit2D[16];
@@ -51,6 +52,7 @@ public class Projectile : DamageCreater
     private int m_sweepMask = Physics2D.AllLayers;
 
     private ProjectitleSettingsSwitch? m_settings;
+    private FacilityBullet? m_facility;
 
     protected Vector2 m_lastPos;
     protected RaycastHit2D m_hit;
@@ -65,6 +67,9 @@ public class Projectile : DamageCreater
         curSpeed = speed;
         m_sweepMask = Physics2D.AllLayers & ~Layers.Mask(sweepIgnoredLayers);
         m_settings = GetComponent<ProjectitleSettingsSwitch>();
+        m_facility = GetComponent<FacilityBullet>();
+        if (m_facility is not null)
+            m_facility.SweepMask = m_sweepMask;
         OnHit.AddListener(OnBodyHit);
         OnObstacleHit.AddListener(OnObstacle);
     }
@@ -76,6 +81,9 @@ public class Projectile : DamageCreater
         if (!isOverride && rb is not null)
             rb.velocity = Vector2.Normalize(Transform.Up) * curSpeed;
     }
+
+    /// <summary>A flat bullet is flown and swept by the facility, which reports its hits to <see cref="OnSweepHits"/>.</summary>
+    protected override bool RunsFrameHooks => m_facility is not { IsFlat: true };
 
     protected override void Update()
     {
@@ -114,16 +122,31 @@ public class Projectile : DamageCreater
         if (length <= 0f)
             return;
         var count = Physics2D.RaycastNonAlloc(m_lastPos, delta / length, s_hits, length, m_sweepMask);
-        for (var i = 0; i < count; i++)
+        HitFirstConcerned(s_hits.AsSpan(0, count));
+        Array.Clear(s_hits, 0, count);
+    }
+
+    /// <summary>The facility's sweep of this flat bullet met colliders: the first it concerns is hit.</summary>
+    public void OnSweepHits(ReadOnlySpan<RaycastHit2D> hits)
+    {
+        if (!canDealDamage)
+            m_settings?.Configure();
+        if (!canDealDamage)
+            return;
+        m_hit = default;
+        HitFirstConcerned(hits);
+    }
+
+    private void HitFirstConcerned(ReadOnlySpan<RaycastHit2D> hits)
+    {
+        foreach (var hit in hits)
         {
-            var other = s_hits[i].collider?.GameObject;
+            var other = hit.collider?.GameObject;
             if (other is null || !Concerns(other))
                 continue;
-            m_hit = s_hits[i];
+            m_hit = hit;
             break;
         }
-        for (var i = 0; i < count; i++)
-            s_hits[i] = default;
         if (m_hit.collider is not null)
             ApplyDamage(m_hit.collider.GameObject);
     }

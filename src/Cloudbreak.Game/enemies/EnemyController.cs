@@ -55,6 +55,7 @@ public class EnemyController : Behaviour, IDamageTaker
     protected bool m_killbyPlayer;
     protected Vector2 m_startingScale = Vector2.One;
     protected int m_moveDir = 1;
+    protected bool m_leaving;
 
     /// <summary>The plane's body; straight launches and the stop line go through its velocity.</summary>
     [NotContent]
@@ -131,6 +132,7 @@ public class EnemyController : Behaviour, IDamageTaker
             }
         }
         m_isDead = false;
+        m_leaving = false;
         m_killbyPlayer = false;
         m_invincible = false;
         if (Rng.Range(0f, 1f) <= group.canShootRate)
@@ -160,7 +162,7 @@ public class EnemyController : Behaviour, IDamageTaker
             return;
         var dt = Time.FixedDeltaTime;
         offset = dt * anchor.pathSpeed.Value;
-        if (anchor.useStop)
+        if (anchor.useStop && !m_leaving)
         {
             var y = Transform.Position.Y;
             if (rb is not null && (m_moveDir >= 0 ? y > anchor.stopPoint : y < anchor.stopPoint))
@@ -168,6 +170,15 @@ public class EnemyController : Behaviour, IDamageTaker
         }
         if (canMove && !anchor.useStop && anchor.typePath != TypePath.none)
             Move();
+    }
+
+    /// <summary>A plane holding at the stop line flies on along its course, half again as fast as it came.</summary>
+    public void Leave()
+    {
+        if (m_isDead || Anchor is not { useStop: true } anchor)
+            return;
+        m_leaving = true;
+        Move_stop(new Vector2(0f, m_moveDir) * Time.FixedDeltaTime * anchor.moveSpeed.Value * 15f);
     }
 
     /// <summary>One step along the anchor's path, moving the transform directly.</summary>

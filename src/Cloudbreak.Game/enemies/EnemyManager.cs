@@ -69,6 +69,13 @@ public class EnemyManager : DamageCreater
     /// <summary>Invoked when the group ends.</summary>
     public EventList OnDeactive = new();
 
+    /// <summary>
+    /// Above 0: seconds after the start at which the group's planes holding position fly on (set by the spawner
+    /// that placed it, cleared when the group ends); 0 lets them hold.
+    /// </summary>
+    [NotContent]
+    public float leaveAfter;
+
     /// <summary>The anchor record chosen at the last start (shared with every group using that id).</summary>
     [NotContent]
     public AnchorData? anchorData;
@@ -80,6 +87,9 @@ public class EnemyManager : DamageCreater
     // Speed raises wait here until the group has picked the anchor record they apply to.
     private float m_pendingSpeedUp;
     private bool m_started;
+    private float m_sinceStart;
+    private bool m_left;
+    private readonly List<EnemyController> m_planes = [];
 
     /// <summary>Planes of this spawn that have died or left the arena.</summary>
     public int EnemyDeadCounting
@@ -111,6 +121,8 @@ public class EnemyManager : DamageCreater
             return;
         }
         m_started = true;
+        m_sinceStart = 0f;
+        m_left = false;
         if (m_pendingSpeedUp > 0f)
         {
             ApplySpeedUp(m_pendingSpeedUp);
@@ -194,7 +206,26 @@ public class EnemyManager : DamageCreater
     protected override void Update()
     {
         if (m_enemyDeadCounting >= (enemies?.Length ?? 0))
+        {
             Deactive();
+            return;
+        }
+        if (!m_started || m_left || leaveAfter <= 0f)
+            return;
+        m_sinceStart += Time.DeltaTime;
+        if (m_sinceStart >= leaveAfter)
+            Leave();
+    }
+
+    /// <summary>Every plane of the group holding at its stop line flies on, out of the field (where it ends unpaid).</summary>
+    public void Leave()
+    {
+        m_left = true;
+        m_planes.Clear();
+        GameObject.GetComponentsInChildren(m_planes);
+        foreach (var plane in m_planes)
+            plane.Leave();
+        m_planes.Clear();
     }
 
     /// <summary>Ends the group: strips its modifiers, reports to the spawner, raises OnDeactive and switches off.</summary>
@@ -203,6 +234,7 @@ public class EnemyManager : DamageCreater
         m_anchorSpawned = GetComponent<AnchorSpawned>();
         m_deactived = true;
         m_started = false;
+        leaveAfter = 0f;
         bodyDamage.RemoveAllModifiers();
         Hp.RemoveAllModifiers();
         m_enemyDeadCounting = 0;
@@ -275,6 +307,18 @@ public class EnemyManager : DamageCreater
     {
         if (ParseDecimal(value, nameof(SupportSpawnRateUp)) is > 0f and var x)
             supportSpawnRate.AddModifier(Flat(x));
+    }
+
+    // A group destroyed with its battle (left mid-flight) never reaches Deactive; its speed-ups sit on the shared
+    // anchor record and would raise that anchor in every later battle.
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (anchorData is null)
+            return;
+        anchorData.moveSpeed.RemoveAllModifiersFromSource(this);
+        anchorData.pathSpeed.RemoveAllModifiersFromSource(this);
+        anchorData.speedTurn.RemoveAllModifiersFromSource(this);
     }
 
     /// <summary>Removes every modifier of the group's stats (but its hit points) and of its anchor record's speeds.</summary>

@@ -75,6 +75,8 @@ public class MissionController : Behaviour
 
     protected Map? m_curMap;
 
+    private readonly MissionWatchdog m_watchdog = new();
+
     public Map? CurMap => m_curMap;
 
     /// <summary>Groups still to be spawned by every entry of every spawner of every wave.</summary>
@@ -140,6 +142,13 @@ public class MissionController : Behaviour
         if (wavesLength == 0 || isPaused)
             return;
         deltaTime = Time.DeltaTime;
+        if (m_watchdog.Step(this, deltaTime) is { } stalled)
+        {
+            MissionWatchdog.Report(this, stalled);
+            spawnState = SpawnStates.MissionComplete;
+            EventInvoke(SpawnStates.MissionComplete);
+            return;
+        }
 
         if (spawnState == SpawnStates.BeforeWave && !Pause(timeBeforeFirstWave))
             return;
@@ -149,6 +158,15 @@ public class MissionController : Behaviour
             return;
 
         var wave = waves[currentWave];
+        if (wave.moveOnAfter > 0f)
+        {
+            wave.elapsed += deltaTime;
+            if (wave.elapsed >= wave.moveOnAfter)
+            {
+                WaveCompleted();
+                return;
+            }
+        }
         switch (wave.type)
         {
             case SpawnWave.Timed when !wave.stranglers:
@@ -245,6 +263,8 @@ public class MissionController : Behaviour
         marker.spawnerIndex = spawnerIndex;
 
         entry.repeat -= 1;
+        if (spawner.leaveAfter > 0f && group.GetComponent<EnemyManager>() is { } enemyGroup)
+            enemyGroup.leaveAfter = spawner.leaveAfter;
         foreach (var message in entry.spawnMessage)
             if (message is not null && !string.IsNullOrEmpty(message.message))
                 SpawnMessageDispatcher.Send(group, message.message, message.parameter);
@@ -410,6 +430,7 @@ public class MissionController : Behaviour
             total += wave.spawners[i].enemiesTotal;
         }
         wave.length = wave._length;
+        wave.elapsed = 0f;
         wave.spawnerEnemiesKilled = 0;
         wave.spawnerEnemiesTotal = total;
     }

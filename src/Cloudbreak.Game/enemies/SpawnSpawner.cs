@@ -46,6 +46,12 @@ public class SpawnSpawner
 
     public List<SpawnEnemy> enemies = [];
 
+    /// <summary>
+    /// Above 0: seconds after its start at which a group this spawner placed stops holding position and flies
+    /// on out of the field (see <see cref="EnemyManager.Leave"/>); 0 keeps holding groups there until shot down.
+    /// </summary>
+    public float leaveAfter;
+
     /// <summary>Groups this spawner places in one run: the sum of its entries' repeats at reset.</summary>
     [NotContent]
     public int enemiesTotal;

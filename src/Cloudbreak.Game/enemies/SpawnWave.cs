@@ -34,6 +34,16 @@ public class SpawnWave
     [NotContent]
     public int spawnerEnemiesKilled;
 
+    /// <summary>
+    /// Above 0: seconds after which the wave moves on whatever it is waiting for (groups still out, spawners not
+    /// complete); its groups still flying play on and are counted against it. 0: the wave ends only by its type's rule.
+    /// </summary>
+    public float moveOnAfter;
+
+    /// <summary>Seconds the wave has been playing, reset when it starts.</summary>
+    [NotContent]
+    public float elapsed;
+
     /// <summary>Shown by the wave banner.</summary>
     public bool isBossWave;
 }

@@ -17,6 +17,7 @@ public static partial class CUtils
     public static bool LoadScene(int sceneIndex, bool useScreenFader)
     {
         Time.TimeScale = 1f;
+        Time.GameSpeed = 1f;
         if (Runtime.Current is not { } runtime)
             return false;
         if (!runtime.Scenes.HasScene(sceneIndex))

@@ -31,4 +31,9 @@ public static class PrefConstants
     public const string MISSION_CLEARED = "mission_cleared_";
     public const string SKILL_DATA = "skill_data_";
     public const string SKILL_UNLOCKED = "skill_unlocked_";
+    public const string RATE_GAME = "rate_game";
+    public const string GDPR_CONSENT = "gdpr_personalised_ads";
+    public const string GIFT_NOTIFICATIONS = "gift_notifications";
+    public const string LEADERBOARD_POSTED_SCORE = "leaderboard_posted_score";
+    public const string LOCAL_BEST_RUNS = "local_best_runs";
 }

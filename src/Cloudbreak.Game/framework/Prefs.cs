@@ -4,7 +4,7 @@ namespace Cloudbreak.Game.Framework;
 /// Every persisted item of the game, each with its key, type and default. Game code reads and writes progress and
 /// settings here and never spells a key itself. A missing entry reads as its default and writes nothing.
 /// </summary>
-public static class Prefs
+public static partial class Prefs
 {
     public const int MaxMissionStars = 3;
 
@@ -44,10 +44,10 @@ public static class Prefs
         set => CPlayerPrefs.SetBool(PrefConstants.USER_RATED, value);
     }
 
-    /// <summary>The chosen language's code.</summary>
+    /// <summary>The chosen language's code; before one is chosen, the language a first run starts in.</summary>
     public static int language
     {
-        get => CPlayerPrefs.GetInt(PrefConstants.LANGUAGE, 0);
+        get => CPlayerPrefs.HasKey(PrefConstants.LANGUAGE) ? CPlayerPrefs.GetInt(PrefConstants.LANGUAGE, 0) : (int)Locale.FirstRunLanguage();
         set => CPlayerPrefs.SetInt(PrefConstants.LANGUAGE, value);
     }
 
@@ -142,6 +142,20 @@ public static class Prefs
     {
         get => CPlayerPrefs.GetBool(PrefConstants.IS_HAVE_PROFILE, false);
         set => CPlayerPrefs.SetBool(PrefConstants.IS_HAVE_PROFILE, value);
+    }
+
+    /// <summary>The best score the leaderboard server has acknowledged; 0 before the first acknowledged post.</summary>
+    public static int leaderboardPostedScore
+    {
+        get => CPlayerPrefs.GetInt(PrefConstants.LEADERBOARD_POSTED_SCORE, 0);
+        set => CPlayerPrefs.SetInt(PrefConstants.LEADERBOARD_POSTED_SCORE, value);
+    }
+
+    /// <summary>This machine's own best runs as JSON text (see <c>LocalBestRuns</c>).</summary>
+    public static string localBestRuns
+    {
+        get => CPlayerPrefs.GetString(PrefConstants.LOCAL_BEST_RUNS, "");
+        set => CPlayerPrefs.SetString(PrefConstants.LOCAL_BEST_RUNS, value);
     }
 
     public static bool IsEnoughCoins(int coins) => Prefs.coins >= coins;

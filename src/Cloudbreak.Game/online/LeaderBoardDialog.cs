@@ -1,15 +1,19 @@
+using System.Globalization;
 using System.Numerics;
 using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.UI;
 using Cloudbreak.Game.Framework;
+using Cloudbreak.Game.Progression;
 using Cloudbreak.Game.UI;
 
 namespace Cloudbreak.Game.Online;
 
 /// <summary>
 /// The leaderboard window: the top <see cref="maxDisplay"/> rows of the last table read, highest score first, with
-/// the player's own row lit. Rebuilt on every show, and again while open whenever a newer table arrives.
+/// the player's own row lit. Rebuilt on every show, and again while open whenever a newer table arrives. With no
+/// server configured, or none answering, it shows this machine's own best runs (<see cref="LocalBestRuns"/>)
+/// under a line saying it is offline.
 /// </summary>
 public class LeaderBoardDialog : Dialog
 {
@@ -25,6 +29,12 @@ public class LeaderBoardDialog : Dialog
 
     /// <summary>Shown in place of the rows while the table is empty (offline, or nothing read yet).</summary>
     public Text? emptyText;
+
+    /// <summary>The line saying the table shown is this machine's own, shown only then.</summary>
+    public Text? offlineText;
+
+    /// <summary>Whether the rows shown are the local best runs.</summary>
+    public bool IsShowingLocalRuns { get; private set; }
 
     private dreamloLeaderBoard? m_board;
 
@@ -46,8 +56,12 @@ public class LeaderBoardDialog : Dialog
 
     public void PlayGame() => Close();
 
-    /// <summary>Closes the window. The store page is opened by the rating flow, which is not part of this build.</summary>
-    public void Rate() => Close();
+    /// <summary>Closes the window and opens the game's store page for rating.</summary>
+    public void Rate()
+    {
+        Close();
+        CUtils.RateGame();
+    }
 
     public void BackToHome()
     {
@@ -64,21 +78,37 @@ public class LeaderBoardDialog : Dialog
     private void Rebuild()
     {
         var rows = m_board?.ToListHighToLow() ?? [];
-        emptyText?.GameObject.SetActive(rows.Count == 0);
+        IsShowingLocalRuns = rows.Count == 0 && (m_board is null || !m_board.IsConfigured || m_board.LastReadFailed);
+        var local = IsShowingLocalRuns ? LocalBestRuns.Load() : [];
+        var count = IsShowingLocalRuns ? local.Count : rows.Count;
+        emptyText?.GameObject.SetActive(count == 0);
+        offlineText?.GameObject.SetActive(IsShowingLocalRuns);
         if (gridT is null || gridItem is null)
             return;
         Helper.ClearChilds(gridT);
         var own = Prefs.playerLeaderboardId;
-        for (var k = 1; k <= Math.Min(maxDisplay, rows.Count); k++)
+        for (var k = 1; k <= Math.Min(maxDisplay, count); k++)
         {
-            var row = rows[k - 1];
             var go = Instantiate(gridItem, Vector2.Zero, 0f, null);
             Helper.AssignToRoot(gridT, go.Transform, Vector2.One, Vector2.Zero);
             if (go.GetComponent<LearderBoardGridItem>() is not { } item)
                 continue;
+            if (IsShowingLocalRuns)
+            {
+                item.UpdateUI(k, LocalRunLabel(local[k - 1]), local[k - 1].score);
+                continue;
+            }
+            var row = rows[k - 1];
             item.UpdateUI(k, row.shortText, row.score);
             if (own.Length > 0 && row.playerName == own)
                 item.ChangeToActive();
         }
+    }
+
+    private static string LocalRunLabel(LocalBestRuns.Run run)
+    {
+        var mission = MissionsManager.HasInstance ? MissionsManager.Ins.GetMission(run.mission) : null;
+        var name = mission is null ? run.mission : Locale.Text("lb_local_mission") + " " + mission.missionOrder.ToString(CultureInfo.InvariantCulture);
+        return name + "   " + run.date;
     }
 }

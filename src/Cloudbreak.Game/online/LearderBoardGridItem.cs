@@ -15,12 +15,23 @@ public class LearderBoardGridItem : Behaviour
     public Image? itemBg;
     public Color activeColor = new(1f, 0.85f, 0.35f);
 
-    /// <summary>Place as two digits ("01" … "09", then "10"), the row's text as it stands, the score in plain decimal.</summary>
+    /// <summary>Most characters of a row's text shown: a longer one (from any server) is cut and ends in "…".</summary>
+    public const int MaxNameLength = 32;
+
+    /// <summary>Place as two digits ("01" … "09", then "10"), the row's text capped for display, the score in plain decimal.</summary>
     public void UpdateUI(int _order, string _name, int _score)
     {
         orderText?.SetText((_order <= 9 ? "0" : "") + _order.ToString(CultureInfo.InvariantCulture));
-        nameText?.SetText(_name);
+        nameText?.SetText(CapForDisplay(_name));
         scoreText?.SetText(_score.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public static string CapForDisplay(string name)
+    {
+        if (name.Length <= MaxNameLength)
+            return name;
+        var end = char.IsHighSurrogate(name[MaxNameLength - 2]) ? MaxNameLength - 2 : MaxNameLength - 1;
+        return name[..end] + "…";
     }
 
     public void ChangeToActive()

@@ -49,6 +49,9 @@ public class dreamloLeaderBoard : Singleton<dreamloLeaderBoard>
 
     private float m_timeoutSeconds = 10f;
     private bool m_reportedOffline;
+    private bool m_posting;
+    private int m_postFailures;
+    private bool m_retryScheduled;
 
     private enum Kind
     {
@@ -58,6 +61,18 @@ public class dreamloLeaderBoard : Singleton<dreamloLeaderBoard>
 
     /// <summary>Requests sent and not yet answered.</summary>
     public int PendingRequests { get; private set; }
+
+    /// <summary>Both codes are set, so requests are sent at all.</summary>
+    public bool IsConfigured => publicCode.Length > 0 && privateCode.Length > 0;
+
+    /// <summary>The last read sent got no table (no server configured, no answer, or an error).</summary>
+    public bool LastReadFailed { get; private set; } = true;
+
+    /// <summary>The best score is stored but the server has not acknowledged it yet.</summary>
+    public static bool HasPendingScore => Prefs.bestScore > Prefs.leaderboardPostedScore;
+
+    /// <summary>Seconds before the next timed retry after <paramref name="failures"/> failed posts in a row: 5, 10, 20 … at most 300.</summary>
+    public static float RetryDelay(int failures) => Math.Min(300f, 5f * MathF.Pow(2f, Math.Clamp(failures - 1, 0, 16)));
 
     /// <summary>The live client, created from its template when none is.</summary>
     public static dreamloLeaderBoard? Ensure()
@@ -90,6 +105,7 @@ public class dreamloLeaderBoard : Singleton<dreamloLeaderBoard>
             privateCode = settings.privateCode;
             m_timeoutSeconds = settings.timeoutSeconds;
         }
+        ApplyOverride();
         GetScores();
     }
 
@@ -98,12 +114,24 @@ public class dreamloLeaderBoard : Singleton<dreamloLeaderBoard>
         base.Start();
         if (IUpgradedAndGotSSL)
         {
-            if (settings is not null)
+            if (settings is not null && LeaderboardEndpointOverride.BaseUrl is null)
                 dreamloWebserviceURL = settings.httpsWebserviceUrl;
         }
         else
             Log.Warning(SslWarning);
         highScores = "";
+        // A score kept from an earlier run that could not be posted goes out now.
+        PostPendingScore();
+    }
+
+    private void ApplyOverride()
+    {
+        if (LeaderboardEndpointOverride.BaseUrl is { } url)
+            dreamloWebserviceURL = url;
+        if (LeaderboardEndpointOverride.PublicCode is { } read)
+            publicCode = read;
+        if (LeaderboardEndpointOverride.PrivateCode is { } write)
+            privateCode = write;
     }
 
     public void GetScores()
@@ -202,18 +230,75 @@ public class dreamloLeaderBoard : Singleton<dreamloLeaderBoard>
         }
     }
 
-    /// <summary>Keeps <paramref name="score"/> as the best score when it beats it, and then posts it.</summary>
+    /// <summary>
+    /// The end of a run: the run joins the local table, a better score becomes the best score, and the store is
+    /// saved before anything is sent; then any best score the server has not acknowledged is posted.
+    /// </summary>
     public static void ReportScore(int score)
     {
-        if (score <= Prefs.bestScore)
-            return;
-        Prefs.bestScore = score;
-        Ensure()?.UpdateLeaderboard();
+        LocalBestRuns.Add(score, Prefs.currentMission);
+        if (score > Prefs.bestScore)
+            Prefs.bestScore = score;
+        CPlayerPrefs.Save();
+        Ensure()?.PostPendingScore();
     }
+
+    /// <summary>
+    /// Posts the stored best score when the server has not acknowledged it; the acknowledged score is stored on
+    /// success. A failure keeps it for the next start, the next mission end and a timed retry that backs off.
+    /// </summary>
+    public void PostPendingScore()
+    {
+        if (!HasPendingScore || m_posting || !IsConfigured || !IsActiveAndEnabled)
+            return;
+        FirstTimeInit();
+        var profile = new PlayerInfos();
+        profile.LoadData();
+        var best = Prefs.bestScore;
+        m_posting = true;
+        var sent = Send(Kind.Write, "AddScore", privateCode, AddPath(profile.uniqueId, best, 0, profile.name), ok =>
+        {
+            m_posting = false;
+            if (ok)
+            {
+                m_postFailures = 0;
+                if (best > Prefs.leaderboardPostedScore)
+                    Prefs.leaderboardPostedScore = best;
+                CPlayerPrefs.Save();
+                PostPendingScore();
+                return;
+            }
+            m_postFailures++;
+            ScheduleRetry();
+        });
+        if (!sent)
+            m_posting = false;
+    }
+
+    private void ScheduleRetry()
+    {
+        if (m_retryScheduled || !IsActiveAndEnabled)
+            return;
+        var delay = RetryDelay(m_postFailures);
+        Log.Info($"The best score {Prefs.bestScore} is kept and will be posted again in {delay:0} s, at the next mission end or the next start.");
+        m_retryScheduled = true;
+        StartRoutine(RetryAfter(delay));
+    }
+
+    private IEnumerator RetryAfter(float seconds)
+    {
+        yield return new WaitRealSeconds(seconds);
+        m_retryScheduled = false;
+        PostPendingScore();
+    }
+
+    private static string AddPath(string playerName, int score, int seconds, string shortText) =>
+        "/add-pipe/" + Escape(playerName) + "/" + Decimal(score) + "/" + Decimal(seconds) + "/" + Escape(shortText);
 
     private void AddScoreWithPipe(string rest) => Send(Kind.Write, "AddScore", privateCode, rest);
 
-    private void Send(Kind kind, string operation, string code, string rest)
+    /// <summary>Sends one request; false when it could not be sent at all (then <paramref name="done"/> is not called).</summary>
+    private bool Send(Kind kind, string operation, string code, string rest, Action<bool>? done = null)
     {
         var address = new LeaderboardAddress(dreamloWebserviceURL, code, rest);
         if (code.Length == 0)
@@ -221,19 +306,22 @@ public class dreamloLeaderBoard : Singleton<dreamloLeaderBoard>
             if (!m_reportedOffline)
                 Log.Info($"The leaderboard is offline: no {(kind == Kind.Read ? "public" : "private")} code is set (data/online/leaderboard); {operation} is not sent.");
             m_reportedOffline = true;
-            return;
+            if (kind == Kind.Read)
+                LastReadFailed = true;
+            return false;
         }
         if (!Uri.TryCreate(address.Url, AsBuilt, out var uri) || !IsSafe(uri))
         {
             Log.Error($"The leaderboard address {address.Masked} is not an https:// address (plain http only to this machine); {operation} is not sent, so the access code does not travel unencrypted.");
-            return;
+            return false;
         }
         if (!IsActiveAndEnabled)
         {
             Log.Warning($"The leaderboard client is inactive; {operation} is not sent.");
-            return;
+            return false;
         }
-        StartRoutine(GetRequest(kind, operation, address, uri));
+        StartRoutine(GetRequest(kind, operation, address, uri, done));
+        return true;
     }
 
     // The path goes out exactly as built: without this, a name of ".." (even escaped) would be folded away
@@ -242,7 +330,7 @@ public class dreamloLeaderBoard : Singleton<dreamloLeaderBoard>
 
     private static bool IsSafe(Uri uri) => uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback);
 
-    private IEnumerator GetRequest(Kind kind, string operation, LeaderboardAddress address, Uri uri)
+    private IEnumerator GetRequest(Kind kind, string operation, LeaderboardAddress address, Uri uri, Action<bool>? done)
     {
         PendingRequests++;
         var pending = LeaderboardHttp.GetAsync(uri, TimeSpan.FromSeconds(m_timeoutSeconds));
@@ -254,33 +342,36 @@ public class dreamloLeaderBoard : Singleton<dreamloLeaderBoard>
         {
             PendingRequests--;
         }
-        Receive(kind, operation, address, pending.Result);
+        var ok = Receive(kind, operation, address, pending.Result);
+        if (kind == Kind.Read)
+            LastReadFailed = !ok;
+        done?.Invoke(ok);
     }
 
-    private void Receive(Kind kind, string operation, LeaderboardAddress address, LeaderboardReply reply)
+    private bool Receive(Kind kind, string operation, LeaderboardAddress address, LeaderboardReply reply)
     {
         var unchanged = kind == Kind.Read ? "the table stays as it was" : "the table is not changed";
         if (reply.Failure is not null)
         {
             Log.Warning($"Leaderboard {operation} ({address.Masked}) failed: {address.Hide(reply.Failure)}; {unchanged}.");
-            return;
+            return false;
         }
         if (!reply.IsSuccess)
         {
             Log.Warning($"Leaderboard {operation} ({address.Masked}) answered HTTP {(int)reply.Status!.Value} {reply.Status}; {unchanged}.");
-            return;
+            return false;
         }
         if (kind == Kind.Write)
         {
             // The service's short answer to a write is no table: keep the table and read it again.
             Log.Info($"Leaderboard {operation} ({address.Masked}) sent.");
             Send(Kind.Read, "GetScores", publicCode, "/pipe");
-            return;
+            return true;
         }
         if (reply.LooksLikeHtml)
         {
             Log.Warning($"Leaderboard {operation} ({address.Masked}) answered with an HTML page, not pipe rows; {unchanged}.");
-            return;
+            return false;
         }
         var rows = PipeTable.Rows(reply.Body) ?? [];
         var incomplete = rows.Count(r => !PipeTable.IsComplete(r));
@@ -288,6 +379,7 @@ public class dreamloLeaderBoard : Singleton<dreamloLeaderBoard>
             Log.Warning($"Leaderboard {operation}: {incomplete} of {rows.Length} rows lack fields or hold a non-numeric score or time; those read as 0 or empty.");
         highScores = reply.Body;
         onScoresChanged?.Invoke();
+        return true;
     }
 
     private static string Escape(string s) => Uri.EscapeDataString(Clean(s)).Replace(".", "%2E", StringComparison.Ordinal);

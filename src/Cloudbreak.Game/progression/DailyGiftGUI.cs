@@ -96,5 +96,5 @@ public class DailyGiftGUI : RepeatingAction
 
     /// <summary>"You got 1,000 coins": the localized lead, the amount with digit grouping, the localized unit.</summary>
     public static string Message(int amount, string unitKey) =>
-        LocalizeBase.GetLocalizedString("you_got_txt") + " " + amount.ToString("n0", CultureInfo.CurrentCulture) + " " + LocalizeBase.GetLocalizedString(unitKey);
+        LocalizeBase.GetLocalizedString("you_got_txt") + " " + amount.ToString("n0", Numbers.Format) + " " + LocalizeBase.GetLocalizedString(unitKey);
 }

@@ -19,7 +19,7 @@ public sealed class IAPGridItem : Behaviour
         if (hudIcon is not null)
             hudIcon.sprite = item.hudIcon;
         if (amountText is not null)
-            amountText.text = item.amount.ToString("n0", CultureInfo.CurrentCulture);
+            amountText.text = item.amount.ToString("n0", Numbers.Format);
         if (nameText is not null)
         {
             var localized = LocalizeBase.GetLocalizedString(item.name);

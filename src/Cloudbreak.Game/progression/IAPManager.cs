@@ -84,6 +84,11 @@ public sealed class IAPManager : Singleton<IAPManager>, IStoreListener
                 ShowOverShop(popup);
             }
         }
+        if (ShopGUIManager.HasInstance)
+        {
+            ShopGUIManager.Ins.UpdateCoinsText();
+            ShopGUIManager.Ins.UpdateEnergyText();
+        }
         return PurchaseProcessingResult.Complete;
     }
 

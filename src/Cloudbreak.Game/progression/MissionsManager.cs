@@ -34,6 +34,12 @@ public sealed class MissionsManager : Singleton<MissionsManager>
     public string startingMission = "";
     public Mission?[] missions = [];
 
+    /// <summary>
+    /// The mission a failure dialog asked to fly again; the mission map selects it when it opens, then clears it.
+    /// </summary>
+    [NotContent]
+    public string? RetryMissionId { get; set; }
+
     private string? m_curMissionId;
     private int m_curMissionIdx;
     private Mission? m_curMission;

@@ -1,18 +1,31 @@
 using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Input;
+using Cloudbreak.Engine.Timing;
 using Cloudbreak.Engine.UI;
 
 namespace Cloudbreak.Game.Purchases;
 
-/// <summary>The simulated store's payment sheet over the game: the question and a buy and a cancel button (onClick calls to <see cref="Buy"/> and <see cref="Cancel"/>).</summary>
+/// <summary>
+/// The simulated store's payment sheet over the game: the question and a buy and a cancel button (onClick calls
+/// to <see cref="Buy"/> and <see cref="Cancel"/>). It stands in front of every dialog, so the back key cancels
+/// it first and the dialogs beneath keep that press.
+/// </summary>
 public sealed class PaymentSheet : Behaviour
 {
     public Text? question;
 
+    private static PaymentSheet? s_open;
+    private static long s_backKeyFrame = -1;
+
     private SimulatedStore? m_store;
+
+    /// <summary>Whether a sheet is open, or took this frame's back key: nothing beneath it answers that key.</summary>
+    public static bool HoldsBackKey => (s_open is not null && Alive(s_open) && s_open.m_store is not null) || s_backKeyFrame == Time.FrameCount;
 
     internal void Open(SimulatedStore store, string text)
     {
         m_store = store;
+        s_open = this;
         if (question is not null)
             question.text = text;
     }
@@ -20,6 +33,21 @@ public sealed class PaymentSheet : Behaviour
     public void Buy() => Answer(true);
 
     public void Cancel() => Answer(false);
+
+    protected override void Update()
+    {
+        if (m_store is not null && InputState.GetKeyDown(Key.Escape) && s_backKeyFrame != Time.FrameCount)
+        {
+            s_backKeyFrame = Time.FrameCount;
+            Cancel();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(s_open, this))
+            s_open = null;
+    }
 
     private void Answer(bool buy)
     {

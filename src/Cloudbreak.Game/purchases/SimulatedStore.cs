@@ -206,7 +206,7 @@ public sealed class SimulatedStore : IStoreController, IExtensionProvider, IFram
     /// <summary>"Buy 1,000 coins for $0.99?" in the current language.</summary>
     public static string Question(StoreProduct product)
     {
-        var c = CultureInfo.CurrentCulture;
+        var c = Numbers.Format;
         var titleText = LocalizeBase.GetLocalizedString(product.titleKey);
         var title = titleText.Length == 0 ? product.id : string.Format(c, titleText, product.titleAmount.ToString("n0", c));
         var question = LocalizeBase.GetLocalizedString("iap_confirm_txt");

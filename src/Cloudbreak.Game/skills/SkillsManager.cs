@@ -7,14 +7,14 @@ using Cloudbreak.Game.Framework;
 namespace Cloudbreak.Game.Skills;
 
 /// <summary>
-/// The skills catalogue, kept for the whole run, and the skill instances of the current battle. Keys 1 to 9
-/// fire the active skills of the battle in catalogue order while play is on.
+/// The skills catalogue, kept for the whole run, and the skill instances of the current battle. The skill
+/// keys (1 to 9 unless rebound) fire the active skills of the battle in catalogue order while play is on;
+/// on a gamepad the shoulders choose one (<see cref="SelectedSkill"/>) and the west button fires it.
 /// </summary>
 public class SkillsManager : Singleton<SkillsManager>
 {
-    /// <summary>The keys of the active skills, in catalogue order.</summary>
-    public static IReadOnlyList<Key> TriggerKeys { get; } =
-        [Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9];
+    /// <summary>How many active skills have a key of their own (Skill1 to Skill9).</summary>
+    public const int SkillKeys = 9;
 
     /// <summary>Where <see cref="skills"/> come from when none are authored on the object.</summary>
     public SkillCatalogue? catalogue;
@@ -93,20 +93,51 @@ public class SkillsManager : Singleton<SkillsManager>
                 skill.Recover();
     }
 
+    /// <summary>The active skill the gamepad's skill button fires, counted among the active skills; -1 before any is chosen.</summary>
+    [Engine.Content.NotContent]
+    public int selectedSkill = -1;
+
+    /// <summary>The skill chosen for the gamepad, or null when the battle has no active skill.</summary>
+    public SkillBase? SelectedSkill => ActiveSkillAt(selectedSkill);
+
     protected override void Update()
     {
         if (!GameManager.HasInstance || GameManager.Ins.gameState != GameState.Playing)
             return;
-        var index = 0;
+        var count = 0;
         foreach (var skill in m_activeSkills)
         {
             if (!Alive(skill) || skill.type != SkillType.ACTIVE)
                 continue;
-            if (index >= TriggerKeys.Count)
-                break;
-            if (InputState.GetKeyDown(TriggerKeys[index]))
+            if (count < SkillKeys && PlayerControls.Pressed(GameAction.Skill1 + count))
                 skill.Trigger();
-            index++;
+            count++;
         }
+        if (count == 0)
+            return;
+        if (PlayerControls.Pressed(GameAction.NextSkill))
+            selectedSkill = (Math.Max(selectedSkill, -1) + 1) % count;
+        if (PlayerControls.Pressed(GameAction.PreviousSkill))
+            selectedSkill = ((selectedSkill < 0 ? 0 : selectedSkill) - 1 + count) % count;
+        if (PlayerControls.Pressed(GameAction.UseSkill))
+        {
+            if (selectedSkill < 0 || selectedSkill >= count)
+                selectedSkill = 0;
+            SelectedSkill?.Trigger();
+        }
+    }
+
+    private SkillBase? ActiveSkillAt(int index)
+    {
+        if (index < 0)
+            return null;
+        foreach (var skill in m_activeSkills)
+        {
+            if (!Alive(skill) || skill.type != SkillType.ACTIVE)
+                continue;
+            if (index-- == 0)
+                return skill;
+        }
+        return null;
     }
 }

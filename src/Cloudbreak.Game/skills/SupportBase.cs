@@ -211,6 +211,14 @@ public class SupportBase : Behaviour
         GameObject.SetActive(false);
     }
 
+    // Leaving the battle in any way destroys the pickup with its scene while its effect may still be on: the
+    // stats it raised are shared with the next battle, so its modifiers come off with it.
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        m_player?.Stats?.RemoveAllModifiersFromSource(this);
+    }
+
     /// <summary>Undoes the effect now and cancels its timed removal.</summary>
     public void Stop()
     {

@@ -46,14 +46,18 @@ public class GameGUIManager : Singleton<GameGUIManager>
         LocalizeBase.SetCurrentLanguage(Prefs.language);
     }
 
-    // Escape pauses a running game. Opened after the dialogs' own back-key handling, so the same press does not
+    // The pause keys (Escape, P, Start) pause a running game. Opened after the dialogs' own back-key handling, so the same press does not
     // close the pause again at once. The slow-motion panel shows while play runs slowed (pointer released).
     protected override void LateUpdate()
     {
-        if (InputState.GetKeyDown(Key.Escape) && IsPlaying() && DialogController.HasInstance && !DialogController.Ins.IsDialogShowing())
+        if (PlayerControls.PausePressed() && IsPlaying() && DialogController.HasInstance && !DialogController.Ins.IsDialogShowing())
             DialogController.Ins.ShowDialog(DialogType.Pause, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
         ShowSlowGUI(IsPlaying() && Time.TimeScale < 1f && Time.TimeScale > 0f);
+        // Over the battle the keys fly the plane; only a dialog takes the menu keys.
+        UiFocus.Suspended = !DialogController.HasInstance || !DialogController.Ins.IsDialogShowing();
     }
+
+    protected override void OnDisable() => UiFocus.Suspended = false;
 
     private static bool IsPlaying() => GameManager.HasInstance && GameManager.Ins.gameState == GameState.Playing;
 
@@ -75,15 +79,19 @@ public class GameGUIManager : Singleton<GameGUIManager>
     {
         if (!Skills.SkillsManager.HasInstance || skillBtnGrid is null || skillBtnTemplate is null)
             return;
+        var order = 0;
         foreach (var skill in Skills.SkillsManager.Ins.activeSkills)
         {
             if (!Alive(skill) || skill.type != Skills.SkillType.ACTIVE)
                 continue;
+            order++;
             var button = Instantiate(skillBtnTemplate, System.Numerics.Vector2.Zero);
             Framework.Helper.AssignToRoot(skillBtnGrid.Transform, button.Transform, System.Numerics.Vector2.One, System.Numerics.Vector2.Zero);
             if (button.GetComponent<SkillButton>() is { } skillButton)
             {
                 skillButton.skillId = skill.id;
+                // Keys 1 to 9 fire the active skills in this order.
+                skillButton.keyNumber = order;
                 skillButton.Init();
             }
         }
@@ -129,7 +137,7 @@ public class GameGUIManager : Singleton<GameGUIManager>
 
     /// <summary>The localized score label, " : " and the score with digit grouping.</summary>
     public static string ScoreLine(int score) =>
-        LocalizeBase.GetLocalizedString("score_txt") + " : " + score.ToString("n0", CultureInfo.CurrentCulture);
+        LocalizeBase.GetLocalizedString("score_txt") + " : " + score.ToString("n0", Numbers.Format);
 
     /// <summary>The banner of wave <paramref name="cur"/> of <paramref name="total"/>; null past the last wave (the text stays).</summary>
     public static string? WaveBannerText(int cur, int total, bool isBoss)

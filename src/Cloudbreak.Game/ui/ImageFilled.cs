@@ -1,6 +1,6 @@
-using System.Globalization;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.UI;
+using Cloudbreak.Game.Framework;
 
 namespace Cloudbreak.Game.UI;
 
@@ -13,8 +13,10 @@ public class ImageFilled : Behaviour
     /// <summary>Transform whose rotation the bar copies each frame (a bar over a turning plane stays level with it).</summary>
     public Transform? m_root;
 
-    /// <summary>Shows "current / total", rounded up, when set.</summary>
+    /// <summary>Shows "current / total" (or only the current figure without <see cref="showTotal"/>), rounded up, when set.</summary>
     public Text? valueText;
+
+    public bool showTotal = true;
 
     public Transform? Root
     {
@@ -39,7 +41,9 @@ public class ImageFilled : Behaviour
         if (filledImg is not null)
             filledImg.fillAmount = FillAmount;
         if (valueText is not null)
-            valueText.text = MathF.Ceiling(curVal).ToString(CultureInfo.InvariantCulture) + " / " + MathF.Ceiling(totalVal).ToString(CultureInfo.InvariantCulture);
+            valueText.text = showTotal
+                ? Numbers.Grouped((long)MathF.Ceiling(curVal)) + " / " + Numbers.Grouped((long)MathF.Ceiling(totalVal))
+                : Numbers.Grouped((long)MathF.Ceiling(curVal));
     }
 
     public void Show(bool isShow) => GameObject.SetActive(isShow);

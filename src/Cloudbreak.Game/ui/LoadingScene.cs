@@ -4,6 +4,7 @@ using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Rendering;
 using Cloudbreak.Engine.Scenes;
 using Cloudbreak.Engine.Timing;
+using Cloudbreak.Game.Framework;
 
 namespace Cloudbreak.Game.UI;
 
@@ -57,7 +58,7 @@ public sealed class LoadingScene : Behaviour
         var fill = total > 0f ? m_curTime / total : 1f;
         SetFill(fill);
         if (loadingCountingText is not null)
-            loadingCountingText.text = (fill * 100f).ToString("F0", CultureInfo.InvariantCulture) + "%";
+            loadingCountingText.text = Numbers.Percent(fill);
 
         var scenes = GameObject.Runtime.Scenes;
         if (m_curTime >= total)

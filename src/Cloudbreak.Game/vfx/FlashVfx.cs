@@ -43,6 +43,13 @@ public class FlashVfx : Behaviour
         m_flash = null;
     }
 
+    /// <summary>The blink colour, taken most of the way back to the normal colour with reduced flashing.</summary>
+    private Color ShownFlashColor()
+    {
+        var share = Framework.PlayerSettings.FlashScale;
+        return share >= 1f ? flashColor : Color.Lerp(normalColor, flashColor, share);
+    }
+
     /// <summary>Sets the colour of every sprite.</summary>
     public void SetSpritesAlpha(Color color) => SpriteTints.SetColor(spriteRenderers, color);
 
@@ -72,11 +79,11 @@ public class FlashVfx : Behaviour
                 m_isFlashing = false;
                 yield break;
             }
-            SetSpritesAlpha(flashColor);
+            SetSpritesAlpha(ShownFlashColor());
             yield return new WaitSeconds(flashRate);
             SetSpritesAlpha(normalColor);
             yield return new WaitSeconds(flashRate);
-            SetSpritesAlpha(flashColor);
+            SetSpritesAlpha(ShownFlashColor());
             yield return new WaitSeconds(flashRate);
             SetSpritesAlpha(normalColor);
         }

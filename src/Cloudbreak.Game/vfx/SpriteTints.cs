@@ -12,8 +12,10 @@ public static class SpriteTints
                 sprite.color = color;
     }
 
+    /// <summary>Sets the flash-shader amount, softened when the player asked for reduced flashing.</summary>
     public static void SetFlash(SpriteRenderer?[] sprites, float amount)
     {
+        amount *= Framework.PlayerSettings.FlashScale;
         foreach (var sprite in sprites)
             if (sprite is not null)
                 sprite.flashAmount = amount;

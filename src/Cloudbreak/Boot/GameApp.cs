@@ -1,6 +1,7 @@
 using Cloudbreak.Game.Battle;
 using Cloudbreak.Engine.Storage;
 using System.Globalization;
+using Cloudbreak.Tuning;
 using Cloudbreak.CommandLine;
 using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Core;
@@ -41,15 +42,33 @@ public static class GameApp
             return ExitCodes.Ok;
         }
 
+        if (options.CheckContent)
+            return CheckContent(options.CheckContentDir, output, errors);
+
         if (!DataFolder.TryPrepare(options.DataDir, out var dataFolder, out var folderError))
         {
             errors.WriteLine(options.DataDir is not null ? $"--data-dir: {folderError} See --help." : $"{folderError} Choose another with --data-dir.");
             return options.DataDir is not null ? ExitCodes.BadArguments : ExitCodes.Failure;
         }
 
+        // Only a run that plays uses the store; listing the missions may go on beside a running game.
+        DataFolderLock? folderLock = null;
+        if (!options.ListMissions)
+        {
+            folderLock = DataFolderLock.TryAcquire(dataFolder, out var heldByOther, out var lockError);
+            if (folderLock is null)
+            {
+                errors.WriteLine(lockError);
+                if (heldByOther && !options.Headless)
+                    MessageWindow.Show(lockError, new WindowSettings { Width = options.WindowWidth, Frames = options.Frames });
+                return ExitCodes.Failure;
+            }
+        }
+        using var heldLock = folderLock;
+
         var clock = Clock.Current;
         var muted = Engine.Audio.AudioDevice.Muted;
-        var console = new ConsoleLogSink();
+        var console = new ConsoleLogSink { InfoToStandardError = options.ListMissions };
         Log.AddSink(console);
         FileLogSink? file = null;
         try
@@ -63,10 +82,12 @@ public static class GameApp
             {
                 Log.Warning($"No log file: {LogFiles.PathIn(dataFolder)} cannot be written ({e.Message}).");
             }
+            PlatformStore.SavingFails += Game.UI.SaveProblemNotice.Show;
             return Start(options, dataFolder, output, errors);
         }
         finally
         {
+            PlatformStore.SavingFails -= Game.UI.SaveProblemNotice.Show;
             // Put back what start-up changed process-wide, for callers that run the game in-process.
             Clock.Current = clock;
             Engine.Audio.AudioDevice.Muted = muted;
@@ -128,7 +149,7 @@ public static class GameApp
             + (options.FixedDt is { } dt ? $", fixed frame time {dt.ToString(CultureInfo.InvariantCulture)} s" : ""));
 
         Game.GameContentSetup.Register();
-        if (options.ListMissions || options.Mission is not null)
+        if (options.ListMissions || options.Mission is not null || options.BalanceReport)
         {
             var (ids, catalogueError) = BattleLauncher.ListMissions(content);
             if (catalogueError is not null)
@@ -141,6 +162,12 @@ public static class GameApp
                 foreach (var id in ids)
                     output.WriteLine(id);
                 return ExitCodes.Ok;
+            }
+            if (options.BalanceReport)
+            {
+                var folder = options.OutDir ?? Path.Combine(dataFolder, "balance");
+                var run = new BalanceRun(BalanceRun.Command.OfThisGame(), options.ContentDir is null ? null : Path.GetFullPath(options.ContentDir));
+                return BalanceReport.RunAsync(ids, options.Seeds ?? BalanceReport.DefaultSeeds, folder, run, output, errors).GetAwaiter().GetResult();
             }
             if (!ids.Contains(options.Mission!))
             {
@@ -156,6 +183,7 @@ public static class GameApp
             return ExitCodes.BadArguments;
         }
         PlatformStore.OpenInFolder(dataFolder);
+        Game.Framework.PlayerSettings.ApplyStored(options.Fullscreen);
         using var stop = new StopSignal();
         var replays = new Replays(ReplayLibrary.InDataFolder(dataFolder), contentVersion, replay);
 
@@ -289,13 +317,29 @@ public static class GameApp
         runtime.Scenes.BuildList.AddRange(content.Project.scenes);
         if (options.Mission is { } missionId && BattleLauncher.ChooseMission(runtime, missionId) is { } problem)
             Log.Error(problem);
+        Game.Online.LeaderboardEndpointOverride.Use(options.Leaderboard);
+        Game.UI.DeveloperTools.Enabled = options.Developer;
         if (options.UnlockAll)
             UnlockAllInBattles(runtime);
+        if (options.Language is { } language)
+        {
+            // Stored as the settings dialog would; also the first run's default, which the menus apply after a load.
+            var code = Enum.Parse<Cloudbreak.Engine.Hosting.SystemLanguage>(language);
+            runtime.Scenes.SceneLoaded += (_, _) =>
+            {
+                if (Game.Framework.ConfigController.HasInstance && Game.Framework.ConfigController.Ins.config is { } config)
+                    config.defaultLanguage = code;
+                Game.Framework.Prefs.language = (int)code;
+                Game.Framework.LocalizeBase.SetCurrentLanguage((int)code);
+            };
+        }
         // Installed before the first scene so the bot's pointer is set before the plane reads it.
         if (options.Autopilot)
             Autopilot.Install();
         // Every battle reports its result line; the autopilot's runs end with it.
         var reporter = BattleResult.Install(line => output.WriteLine(line), quitWhenReported: options.Autopilot);
+        if (options.Autopilot && options.BalanceProbe)
+            BalanceProbe.Install(line => output.WriteLine(line));
         // A long fixed frame must not be clipped to the usual stall limit.
         if (options.FixedDt is { } dt && dt > Time.MaximumDeltaTime)
             Time.MaximumDeltaTime = dt;
@@ -313,6 +357,24 @@ public static class GameApp
         };
     }
 
+    /// <summary>--check-content: every problem of a content folder on standard output, one a line; the summary on standard error.</summary>
+    private static int CheckContent(string? folder, TextWriter output, TextWriter errors)
+    {
+        var root = folder is null ? ContentDatabase.FindContentRoot() : Path.GetFullPath(folder);
+        if (!File.Exists(Path.Combine(root, "project.json")))
+        {
+            errors.WriteLine($"--check-content '{folder ?? root}' is not a content folder: it holds no project.json. See --help.");
+            return ExitCodes.BadArguments;
+        }
+        var result = Game.Framework.ContentCheck.Run(root);
+        foreach (var problem in result.Problems)
+            output.WriteLine(problem);
+        errors.WriteLine(result.Problems.Count == 0
+            ? $"No problems in {root} ({result.FilesChecked} files checked)."
+            : $"{result.Problems.Count} problem{(result.Problems.Count == 1 ? "" : "s")} in {root} ({result.FilesChecked} files checked).");
+        return result.Problems.Count == 0 ? ExitCodes.Ok : ExitCodes.Failure;
+    }
+
     /// <summary>The content folder to use: --content (when it holds a project.json), else the one found beside the program.</summary>
     private static string? ContentRoot(GameOptions options)
     {
@@ -322,12 +384,27 @@ public static class GameApp
         return File.Exists(Path.Combine(full, "project.json")) ? full : null;
     }
 
-    /// <summary>Ctrl+C asks the loop to end after the current frame, so the log and the store are closed properly.</summary>
+    /// <summary>
+    /// Ctrl+C (and, on Unix, a termination request) asks the loop to end after the current frame, so the log and the
+    /// store are closed properly.
+    /// </summary>
     private sealed class StopSignal : IDisposable
     {
+        private readonly System.Runtime.InteropServices.PosixSignalRegistration? _terminate;
         private volatile bool _requested;
 
-        public StopSignal() => Console.CancelKeyPress += OnCancel;
+        public StopSignal()
+        {
+            Console.CancelKeyPress += OnCancel;
+            if (!OperatingSystem.IsWindows())
+                _terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, OnTerminate);
+        }
+
+        private void OnTerminate(System.Runtime.InteropServices.PosixSignalContext context)
+        {
+            context.Cancel = !_requested;
+            _requested = true;
+        }
 
         public bool Requested => _requested;
 
@@ -338,6 +415,10 @@ public static class GameApp
             _requested = true;
         }
 
-        public void Dispose() => Console.CancelKeyPress -= OnCancel;
+        public void Dispose()
+        {
+            Console.CancelKeyPress -= OnCancel;
+            _terminate?.Dispose();
+        }
     }
 }

@@ -15,7 +15,7 @@ public static class CommandLineParser
 
     private delegate GameOptions Apply(GameOptions options, string value);
 
-    private sealed record OptionSpec(string Name, string? ValueName, string Description, Apply Apply);
+    private sealed record OptionSpec(string Name, string? ValueName, string Description, Apply Apply, bool ValueIsOptional = false);
 
     private static readonly OptionSpec[] Specs =
     [
@@ -45,11 +45,27 @@ public static class CommandLineParser
             (o, _) => o with { Autopilot = true }),
         new("--unlock-all", null, "Developer option: every skill is unlocked in each battle, without the shop (stored like a purchase).",
             (o, _) => o with { UnlockAll = true }),
+        new("--leaderboard", "URL", "Base address of the leaderboard server, for example http://127.0.0.1:5080/lb/ (https, or http on this machine); its codes come from CLOUDBREAK_LB_PUBLIC and CLOUDBREAK_LB_PRIVATE.",
+            (o, v) => o with { Leaderboard = LeaderboardUrl(v) }),
+        new("--developer", null, "Developer tools: the debug dialog (clear data, set coins and energy) on the home screen.",
+            (o, _) => o with { Developer = true }),
+        new("--language", "NAME", "Show the texts in this language and keep it as the chosen one: English, French, German or Spanish.",
+            (o, v) => o with { Language = LanguageName(v) }),
         new("--list-missions", null, "Print the id of every mission, one a line, and exit.", (o, _) => o with { ListMissions = true }),
         new("--replay", "FILE", "Play back a recorded run (a .cbreplay file of the replays folder), in the window or with --headless.",
             (o, v) => o with { Replay = NonEmpty("--replay", v, "a replay file") }),
         new("--no-replay", null, "Do not record the battles into the replays folder.", (o, _) => o with { NoReplay = true }),
         new("--version", null, "Print the version and exit.", (o, _) => o with { Version = true }),
+        new("--balance-report", null, "Fly every mission headless with the autopilot over several seeds, in parallel over all cores, and write balance.csv, balance.md and charts.",
+            (o, _) => o with { BalanceReport = true }),
+        new("--seeds", "N", $"With --balance-report: seeds 1 to N for each mission (default {Tuning.BalanceReport.DefaultSeeds}).",
+            (o, v) => o with { Seeds = WholeNumber("--seeds", v, 1, 1000, "a seed count") }),
+        new("--out", "DIR", "With --balance-report: the folder for the report (default: balance/ in the data folder).",
+            (o, v) => o with { OutDir = NonEmpty("--out", v, "a folder") }),
+        new("--balance-probe", null, "With --autopilot: also print a 'balance:' line (enemy in view, lives lost, slowest frame); used by --balance-report.",
+            (o, _) => o with { BalanceProbe = true }),
+        new("--check-content", "[DIR]", "Check a whole content folder (default: the game's own) and print every problem, one a line; exit 1 if any.",
+            (o, v) => o with { CheckContent = true, CheckContentDir = v.Length == 0 ? null : v }, ValueIsOptional: true),
         new("--help", null, "Show this help and exit.", (o, _) => o with { Help = true }),
     ];
 
@@ -96,9 +112,16 @@ public static class CommandLineParser
                 if (value is null)
                 {
                     if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                        throw new ArgumentProblem($"{option.Name} needs a value ({option.ValueName}).");
-                    value = args[++i];
+                    {
+                        if (!option.ValueIsOptional)
+                            throw new ArgumentProblem($"{option.Name} needs a value ({option.ValueName}).");
+                        value = "";
+                    }
+                    else
+                        value = args[++i];
                 }
+                else if (option.ValueIsOptional && value.Length == 0)
+                    throw new ArgumentProblem($"{option.Name}= needs a folder after the '='; leave the '=' out to check the game's own content.");
                 options = option.Apply(options, value);
             }
             if (options.Help || options.Version)
@@ -107,6 +130,10 @@ public static class CommandLineParser
                 throw new ArgumentProblem($"--replay plays a recorded run as it was and cannot be combined with {conflict}.");
             if (options.Headless && options.Screenshot is not null)
                 throw new ArgumentProblem("--screenshot needs a window and cannot be used with --headless.");
+            if (!options.BalanceReport && (options.Seeds is not null || options.OutDir is not null))
+                throw new ArgumentProblem($"{(options.Seeds is not null ? "--seeds" : "--out")} belongs to --balance-report, which is not given.");
+            if (options.BalanceProbe && !options.Autopilot)
+                throw new ArgumentProblem("--balance-probe measures the autopilot's flight and needs --autopilot.");
         }
         catch (ArgumentProblem problem)
         {
@@ -151,20 +178,40 @@ public static class CommandLineParser
 
     private static string WithHelpHint(string message) => message + " See --help.";
 
+    private static string LanguageName(string value)
+    {
+        foreach (var name in Enum.GetNames<Cloudbreak.Engine.Hosting.SystemLanguage>())
+            if (string.Equals(name, value.Trim(), StringComparison.OrdinalIgnoreCase))
+                return name;
+        throw new ArgumentProblem($"--language: '{value}' is not a language name (for example English, French, German, Spanish).");
+    }
+
     private static string NonEmpty(string option, string value, string what) =>
         string.IsNullOrWhiteSpace(value) ? throw new ArgumentProblem($"{option} needs {what}, got an empty value.") : value;
 
     private static int WholeNumber(string option, string value, int min, int max, string what)
     {
-        if (!long.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
+        if (!System.Numerics.BigInteger.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
             throw new ArgumentProblem($"{option} needs {what}, got '{value}'.");
+        if (n < min || n > max)
+            throw new ArgumentProblem($"{option} {value} is out of range: it needs {what}{RangeText(min, max)}.");
         return (int)n;
     }
 
+    private static string RangeText(int min, int max) => (min, max) switch
+    {
+        (int.MinValue, int.MaxValue) => $" from {min} to {max}",
+        (_, int.MaxValue) => "",
+        _ => $" from {min} to {max}",
+    };
+
     private static float Seconds(string option, string value)
     {
-        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s) || s <= 0f || s > MaxFixedDt)
-            throw new ArgumentProblem($"{option} needs seconds greater than 0 and at most {MaxFixedDt.ToString(CultureInfo.InvariantCulture)}, got '{value}'.");
+        var most = MaxFixedDt.ToString(CultureInfo.InvariantCulture);
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || !float.IsFinite(s))
+            throw new ArgumentProblem($"{option} needs seconds greater than 0 and at most {most}, got '{value}'.");
+        if (s <= 0f || s > MaxFixedDt)
+            throw new ArgumentProblem($"{option} {value} is out of range: it needs seconds greater than 0 and at most {most}.");
         return s;
     }
 
@@ -176,6 +223,16 @@ public static class CommandLineParser
         return value;
     }
 
+    private static string LeaderboardUrl(string value)
+    {
+        var url = value.EndsWith('/') ? value : value + "/";
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp) || uri.Query.Length > 0)
+            throw new ArgumentProblem($"--leaderboard needs the server's base address, for example http://127.0.0.1:5080/lb/, got '{value}'.");
+        if (uri.Scheme == Uri.UriSchemeHttp && !uri.IsLoopback)
+            throw new ArgumentProblem($"--leaderboard: '{value}' would send the access codes unencrypted; use https:// (plain http only for this machine).");
+        return url;
+    }
+
     private static GameOptions WindowSize(GameOptions options, string value)
     {
         var parts = value.Split('x', 'X');
@@ -184,7 +241,7 @@ public static class CommandLineParser
             !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h))
             throw new ArgumentProblem($"--window needs a size written WxH, for example 540x960, got '{value}'.");
         if (w is < MinWindowSide or > MaxWindowSide || h is < MinWindowSide or > MaxWindowSide)
-            throw new ArgumentProblem($"--window sides must be {MinWindowSide} to {MaxWindowSide} pixels, got '{value}'.");
+            throw new ArgumentProblem($"--window {value} is out of range: each side must be {MinWindowSide} to {MaxWindowSide} pixels.");
         return options with { WindowWidth = w, WindowHeight = h };
     }
 

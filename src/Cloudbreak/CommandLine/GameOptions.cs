@@ -42,6 +42,14 @@ public sealed record GameOptions
     /// <summary>Unlock every skill in the battle's catalogue (a developer option).</summary>
     public bool UnlockAll { get; init; }
 
+    /// <summary>Base address of the leaderboard server, ending in "/".</summary>
+    public string? Leaderboard { get; init; }
+
+    /// <summary>The developer tools are reachable.</summary>
+    public bool Developer { get; init; }
+    /// <summary>The language to show, stored as the player's choice (a name of the language files: English, French...).</summary>
+    public string? Language { get; init; }
+
     /// <summary>Print the mission ids and exit.</summary>
     public bool ListMissions { get; init; }
 
@@ -53,6 +61,23 @@ public sealed record GameOptions
 
     /// <summary>Print the version and exit.</summary>
     public bool Version { get; init; }
+
+    /// <summary>Fly every mission over several seeds and write the balance report.</summary>
+    public bool BalanceReport { get; init; }
+
+    /// <summary>Seeds per mission of the balance report; null means the default.</summary>
+    public int? Seeds { get; init; }
+
+    /// <summary>Folder of the balance report; null means balance/ in the data folder.</summary>
+    public string? OutDir { get; init; }
+
+    /// <summary>The autopilot's run also prints the balance report's measures.</summary>
+    public bool BalanceProbe { get; init; }
+
+    /// <summary>Check a content folder and exit (<see cref="CheckContentDir"/>, or the game's own when null).</summary>
+    public bool CheckContent { get; init; }
+
+    public string? CheckContentDir { get; init; }
 
     public bool Help { get; init; }
 }

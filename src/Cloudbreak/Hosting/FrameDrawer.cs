@@ -4,13 +4,17 @@ using Raylib_cs;
 namespace Cloudbreak.Hosting;
 
 /// <summary>
-/// Draws a frame's commands, in order, into the current render target. Consecutive sprites of one
-/// texture go into one Raylib batch; a flashing sprite needs its own shader pass.
+/// Draws a frame's commands, in order, into the current render target: the window (through the letterbox's
+/// camera, inside its scissor) or a texture of the virtual size. Consecutive sprites of one texture go
+/// into one Raylib batch; a flashing sprite needs its own shader pass.
 /// </summary>
 internal sealed class FrameDrawer(TextureCache textures, TextDrawer text, FlashShader flash)
 {
-    public void Draw(RenderFrame frame)
+    /// <summary>Draws the frame in virtual pixels placed by <paramref name="view"/> (the caller has begun its camera).</summary>
+    public void Draw(RenderFrame frame, Letterbox view)
     {
+        var screen = view.Destination;
+        BeginClip(screen, screen);
         Raylib.ClearBackground(Colors.ToRaylib(frame.ClearColor with { A = 1f }));
         var commands = frame.Commands;
         for (var i = 0; i < commands.Count; i++)
@@ -28,10 +32,11 @@ internal sealed class FrameDrawer(TextureCache textures, TextDrawer text, FlashS
                     text.Draw(command);
                     break;
                 case DrawKind.ClipBegin:
-                    Raylib.BeginScissorMode((int)command.Position.X, (int)command.Position.Y, (int)MathF.Ceiling(command.Size.X), (int)MathF.Ceiling(command.Size.Y));
+                    var p = view.Offset + command.Position * view.Scale;
+                    BeginClip(new RectF(p.X, p.Y, command.Size.X * view.Scale, command.Size.Y * view.Scale), screen);
                     break;
                 case DrawKind.ClipEnd:
-                    Raylib.EndScissorMode();
+                    BeginClip(screen, screen);
                     break;
                 case DrawKind.RadialFill:
                     DrawRadialFill(command);
@@ -39,6 +44,18 @@ internal sealed class FrameDrawer(TextureCache textures, TextDrawer text, FlashS
             }
         }
         Raylib.EndScissorMode();
+    }
+
+    /// <summary>Limits drawing to <paramref name="clip"/> (render-target pixels) within <paramref name="screen"/>.</summary>
+    private static void BeginClip(RectF clip, RectF screen)
+    {
+        var x0 = MathF.Max(clip.X, screen.X);
+        var y0 = MathF.Max(clip.Y, screen.Y);
+        var x1 = MathF.Min(clip.X + clip.Width, screen.X + screen.Width);
+        var y1 = MathF.Min(clip.Y + clip.Height, screen.Y + screen.Height);
+        var x = (int)MathF.Floor(x0);
+        var y = (int)MathF.Floor(y0);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(x1) - x), Math.Max(0, (int)MathF.Ceiling(y1) - y));
     }
 
     /// <summary>A pie-shaped part of a textured rectangle (cooldown and timer fills), drawn as a triangle fan.</summary>

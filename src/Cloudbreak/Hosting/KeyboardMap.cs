@@ -3,18 +3,36 @@ using Raylib_cs;
 
 namespace Cloudbreak.Hosting;
 
-/// <summary>The Raylib key behind each key the game reads.</summary>
+/// <summary>The Raylib key behind each key the game reads, matched by name (digits and the keypad are spelt differently).</summary>
 internal static class KeyboardMap
 {
-    public static readonly (Key Key, KeyboardKey Raylib)[] Keys =
-    [
-        (Key.Escape, KeyboardKey.Escape), (Key.Enter, KeyboardKey.Enter), (Key.Space, KeyboardKey.Space),
-        (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab),
-        (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
-        (Key.Digit0, KeyboardKey.Zero), (Key.Digit1, KeyboardKey.One), (Key.Digit2, KeyboardKey.Two), (Key.Digit3, KeyboardKey.Three),
-        (Key.Digit4, KeyboardKey.Four), (Key.Digit5, KeyboardKey.Five), (Key.Digit6, KeyboardKey.Six), (Key.Digit7, KeyboardKey.Seven),
-        (Key.Digit8, KeyboardKey.Eight), (Key.Digit9, KeyboardKey.Nine),
-        (Key.A, KeyboardKey.A), (Key.D, KeyboardKey.D), (Key.P, KeyboardKey.P), (Key.S, KeyboardKey.S), (Key.W, KeyboardKey.W),
-        (Key.F1, KeyboardKey.F1), (Key.F11, KeyboardKey.F11), (Key.F12, KeyboardKey.F12),
-    ];
+    private static readonly string[] DigitNames = ["Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine"];
+
+    public static readonly (Key Key, KeyboardKey Raylib)[] Keys = Build();
+
+    private static (Key, KeyboardKey)[] Build()
+    {
+        var map = new List<(Key, KeyboardKey)>();
+        foreach (var key in Enum.GetValues<Key>())
+        {
+            if (key != Key.None && Enum.TryParse<KeyboardKey>(RaylibName(key), out var raylib))
+                map.Add((key, raylib));
+        }
+        return [.. map];
+    }
+
+    private static string RaylibName(Key key)
+    {
+        var name = key.ToString();
+        if (name.StartsWith("Digit", StringComparison.Ordinal))
+            return DigitNames[name[^1] - '0'];
+        return key switch
+        {
+            Key.KeypadEnter => "KpEnter",
+            Key.KeypadPlus => "KpAdd",
+            Key.KeypadMinus => "KpSubtract",
+            _ when name.StartsWith("Keypad", StringComparison.Ordinal) => "Kp" + name[^1],
+            _ => name,
+        };
+    }
 }

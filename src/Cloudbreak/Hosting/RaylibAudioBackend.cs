@@ -42,21 +42,30 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void PlayOneShot(AudioClip clip, float volume)
     {
-        if (!_oneShots.TryGetValue(clip.Id, out var entry))
-        {
-            if (_failedClips.Contains(clip.Id))
-                return;
-            var sound = Raylib.LoadSound(clip.File);
-            if (!Raylib.IsSoundValid(sound))
-            {
-                Fail(clip);
-                return;
-            }
-            _oneShots[clip.Id] = entry = new OneShotClip(sound);
-        }
+        if (Prepare(clip) is not { } entry)
+            return;
         var copy = FreeCopy(entry);
         Raylib.SetSoundVolume(copy, volume);
         Raylib.PlaySound(copy);
+    }
+
+    /// <summary>Decodes a clip for one-shots now, so its first play does not wait for the file.</summary>
+    public void Preload(AudioClip clip) => Prepare(clip);
+
+    private OneShotClip? Prepare(AudioClip clip)
+    {
+        if (_oneShots.TryGetValue(clip.Id, out var entry))
+            return entry;
+        if (_failedClips.Contains(clip.Id))
+            return null;
+        var sound = Raylib.LoadSound(clip.File);
+        if (!Raylib.IsSoundValid(sound))
+        {
+            Fail(clip);
+            return null;
+        }
+        _oneShots[clip.Id] = entry = new OneShotClip(sound);
+        return entry;
     }
 
     private static Sound FreeCopy(OneShotClip entry)

@@ -4,6 +4,7 @@ using Cloudbreak.CommandLine;
 using Cloudbreak.Engine.Audio;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Diagnostics;
+using Cloudbreak.Engine.Hosting;
 using Cloudbreak.Engine.Input;
 using Cloudbreak.Engine.Rendering;
 using Cloudbreak.Engine.Timing;
@@ -12,9 +13,9 @@ using Raylib_cs;
 namespace Cloudbreak.Hosting;
 
 /// <summary>
-/// Runs the game in a resizable window: feeds the mouse and keyboard to the input state, steps the
-/// runtime, draws its frame into a texture of the virtual resolution and letterboxes that into the
-/// window. F11 toggles full screen, F12 saves a screenshot; losing focus or minimising pauses the
+/// Runs the game in a resizable window: feeds the mouse, keyboard and gamepad to the input state as one snapshot a frame, steps the
+/// runtime and draws its frame straight into the window, scaled into the letterbox (a texture of the
+/// virtual resolution is drawn only for screenshots). F3 shows the frame-time overlay, F11 toggles full screen, the game's window options (full screen, size) apply at the next frame, F12 saves a screenshot; losing focus or minimising pauses the
 /// application (a minimised window also stops stepping the game).
 /// </summary>
 internal sealed class RaylibWindowHost : IDisposable
@@ -30,6 +31,11 @@ internal sealed class RaylibWindowHost : IDisposable
     private readonly FrameDrawer _drawer;
     private readonly RaylibAudioBackend? _audio;
     private readonly RenderFrame _frame = new();
+    private readonly GamepadReader _gamepad = new();
+    private readonly FrameTimes _frameTimes = new();
+    private readonly FrameTimeOverlay _overlay;
+    private int _appliedScale = WindowOptions.ScalePercent;
+    private readonly ContentWarmer _warmer;
     private bool _disposed;
 
     private RaylibWindowHost(WindowSettings settings, Vector2 virtualSize)
@@ -42,6 +48,7 @@ internal sealed class RaylibWindowHost : IDisposable
         TextMetrics.Measurer = _text.Measure;
         _flash = new FlashShader();
         _drawer = new FrameDrawer(_textures, _text, _flash);
+        _overlay = new FrameTimeOverlay(_frameTimes);
         Camera.ScreenSize = virtualSize;
 
         if (settings.Mute)
@@ -57,6 +64,8 @@ internal sealed class RaylibWindowHost : IDisposable
             if (_audio is null)
                 Log.Warning("No sound device could be opened; the game runs without sound.");
         }
+        _text.Warm();
+        _warmer = new ContentWarmer(_textures, _audio);
     }
 
     /// <summary>Opens the window, or returns null with the reason.</summary>
@@ -67,8 +76,9 @@ internal sealed class RaylibWindowHost : IDisposable
             return null;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        var width = settings.Width ?? WindowSettings.DefaultWidth;
-        var height = settings.Height ?? WindowSettings.DefaultHeight;
+        var scale = WindowOptions.ScalePercent / 100f;
+        var width = settings.Width ?? (int)(WindowSettings.DefaultWidth * scale);
+        var height = settings.Height ?? (int)(WindowSettings.DefaultHeight * scale);
         Raylib.InitWindow(width, height, settings.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -81,8 +91,11 @@ internal sealed class RaylibWindowHost : IDisposable
         SetIcon(settings.IconFile);
         if (settings.Width is null)
             FitToMonitor(width, height);
-        if (settings.Fullscreen)
+        if (settings.Fullscreen || WindowOptions.Fullscreen)
+        {
+            WindowOptions.Fullscreen = true;
             Raylib.ToggleBorderlessWindowed();
+        }
         Raylib.SetTargetFPS(TargetFps);
         return new RaylibWindowHost(settings, virtualSize);
     }
@@ -121,6 +134,15 @@ internal sealed class RaylibWindowHost : IDisposable
         var hadFocus = false;
         var frames = 0;
         var maxFrames = _settings.Frames ?? int.MaxValue;
+        var phases = default(FramePhases);
+
+        double Lap(ref double mark)
+        {
+            var now = clock.Elapsed.TotalMilliseconds;
+            var lap = now - mark;
+            mark = now;
+            return lap;
+        }
 
         while (true)
         {
@@ -139,34 +161,40 @@ internal sealed class RaylibWindowHost : IDisposable
             runtime.SetPaused(minimised || (hadFocus && !focused));
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
-                Raylib.ToggleBorderlessWindowed();
+                WindowOptions.Fullscreen = !WindowOptions.Fullscreen;
+            ApplyWindowOptions();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3))
+                _overlay.Toggle();
 
             var now = clock.Elapsed.TotalSeconds;
             var dt = _settings.FixedDt ?? (float)(now - last);
+            if (frames > 0)
+                RecordFrame((float)((now - last) * 1000.0), phases);
             last = now;
 
-            var letterbox = Letterbox.Fit(_virtualSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            var letterbox = CurrentLetterbox();
+            var mark = clock.Elapsed.TotalMilliseconds;
             if (!minimised)
             {
                 FeedInput(letterbox);
                 manualClock?.Advance(dt);
                 runtime.Step(dt);
+                ShowPointerForLastDevice();
+                _warmer.Warm(runtime.Content);
+                phases.Step = Lap(ref mark);
                 runtime.BuildFrame(_frame);
-                Raylib.BeginTextureMode(_target);
-                _drawer.Draw(_frame);
-                Raylib.EndTextureMode();
+                phases.DrawList = Lap(ref mark);
             }
 
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            DrawLetterboxed(letterbox);
-            Raylib.EndDrawing();
+            DrawToWindow(letterbox);
+            phases.Drawing = Lap(ref mark);
             _audio?.Update();
+            phases.Sound = Lap(ref mark);
 
             if (!minimised)
                 frames++;
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
-                Screenshots.Save(_target, Screenshots.NextPath(_settings.ScreenshotFolder, DateTime.Now));
+                SaveScreenshot(Screenshots.NextPath(_settings.ScreenshotFolder, DateTime.Now));
             if (runtime.QuitRequested || frames >= maxFrames)
                 break;
         }
@@ -174,32 +202,117 @@ internal sealed class RaylibWindowHost : IDisposable
         var seconds = clock.Elapsed.TotalSeconds;
         if (frames > 0 && seconds > 0)
             Log.Info($"{frames} frames in {seconds:F1} s: {frames / seconds:F1} frames per second.");
+        if (_frameTimes.Counted > 0)
+            Log.Info($"Frame times after the first second: {_frameTimes.Counted} frames, worst {_frameTimes.WorstMs:F1} ms, "
+                + $"{_frameTimes.LongFrames} over {FrameTimes.LongFrameMs:0} ms; {_frameTimes.Histogram()}");
         var code = runtime.QuitRequested ? runtime.QuitCode : ExitCodes.Ok;
-        if (_settings.ScreenshotFile is { } file && !Screenshots.Save(_target, file))
+        if (_settings.ScreenshotFile is { } file && !SaveScreenshot(file))
             return code == ExitCodes.Ok ? ExitCodes.Failure : code;
         return code;
     }
 
-    private static void FeedInput(Letterbox letterbox)
+    /// <summary>Counts a frame; a long one after the first second is logged with where its time went (the first few).</summary>
+    private void RecordFrame(float milliseconds, in FramePhases phases)
     {
-        var pointer = letterbox.ToVirtual(Raylib.GetMousePosition(), out var inside);
-        InputState.SetPointer(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), inside && Raylib.IsCursorOnScreen());
-        InputState.SetScroll(Raylib.GetMouseWheelMove());
-        foreach (var (key, raylibKey) in KeyboardMap.Keys)
-            InputState.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        var counted = _frameTimes.LongFrames;
+        _frameTimes.Add(milliseconds);
+        if (_frameTimes.LongFrames > counted && _frameTimes.LongFrames <= MaxLoggedLongFrames)
+            Log.Info($"Long frame at {Time.FrameCount}: {milliseconds:F1} ms (step {phases.Step:F1}, draw list {phases.DrawList:F1}, "
+                + $"drawing {phases.Drawing:F1}, sound {phases.Sound:F1}).");
     }
 
-    private void DrawLetterboxed(Letterbox letterbox)
+    private const int MaxLoggedLongFrames = 20;
+
+    /// <summary>Milliseconds of the parts of one frame.</summary>
+    private struct FramePhases
     {
-        var d = letterbox.Destination;
-        // The texture is stored bottom-up, hence the negative source height. Blending is off so the
-        // frame's own alpha cannot let the black bars show through.
-        var source = new Rectangle(0, 0, _target.Texture.Width, -_target.Texture.Height);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(d.X, d.Y, d.Width, d.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        public double Step;
+        public double DrawList;
+        public double Drawing;
+        public double Sound;
+    }
+
+
+    /// <summary>Brings the window in line with what the game asked for: full screen, and the window's size when it changed.</summary>
+    private void ApplyWindowOptions()
+    {
+        if (WindowOptions.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+            Raylib.ToggleBorderlessWindowed();
+        if (WindowOptions.ScalePercent == _appliedScale)
+            return;
+        _appliedScale = WindowOptions.ScalePercent;
+        if (WindowOptions.Fullscreen)
+            return;
+        var width = (int)(WindowSettings.DefaultWidth * _appliedScale / 100f);
+        var height = (int)(WindowSettings.DefaultHeight * _appliedScale / 100f);
+        Raylib.SetWindowSize(width, height);
+        FitToMonitor(width, height);
+        Log.Info($"Window size {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} ({_appliedScale} %).");
+    }
+
+    /// <summary>The whole frame's input as one snapshot: the mouse through the letterbox, every mapped key, the gamepad.</summary>
+    private void FeedInput(Letterbox letterbox)
+    {
+        var pointer = letterbox.ToVirtual(Raylib.GetMousePosition(), out var inside);
+        var keys = default(KeySet);
+        foreach (var (key, raylibKey) in KeyboardMap.Keys)
+            if (Raylib.IsKeyDown(raylibKey))
+                keys = keys.With(key, true);
+        InputState.Feed(new InputSnapshot(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), inside && Raylib.IsCursorOnScreen(),
+            Raylib.GetMouseWheelMove(), keys, _gamepad.Read()));
+    }
+
+    /// <summary>The mouse pointer shows while the mouse is the device in use; keys and pads show the focus highlight instead.</summary>
+    private static void ShowPointerForLastDevice()
+    {
+        var wanted = InputState.LastDevice == InputDevice.Pointer;
+        if (wanted == !Raylib.IsCursorHidden())
+            return;
+        if (wanted)
+            Raylib.ShowCursor();
+        else
+            Raylib.HideCursor();
+    }
+
+    /// <summary>The draw list of the last frame.</summary>
+    internal RenderFrame Frame => _frame;
+
+    internal FrameDrawer Drawer => _drawer;
+
+    /// <summary>The virtual screen fitted into the window as it is now.</summary>
+    internal Letterbox CurrentLetterbox() => Letterbox.Fit(_virtualSize, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+
+    /// <summary>One frame with no input: steps the runtime, builds its draw list and draws it into the window.</summary>
+    internal void StepAndDraw(Runtime runtime, float dt)
+    {
+        runtime.Step(dt);
+        _warmer.Warm(runtime.Content);
+        runtime.BuildFrame(_frame);
+        DrawToWindow(CurrentLetterbox());
+    }
+
+    /// <summary>The last built frame, straight into the window: a camera scales it into the letterbox, the rest is black.</summary>
+    public void DrawToWindow(Letterbox letterbox)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (letterbox.Scale > 0f)
+        {
+            Raylib.BeginMode2D(new Camera2D(letterbox.Offset, Vector2.Zero, 0f, letterbox.Scale));
+            _drawer.Draw(_frame, letterbox);
+            Raylib.EndMode2D();
+        }
+        _overlay.Draw();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws the last built frame again at the virtual resolution, off screen, and saves it.</summary>
+    private bool SaveScreenshot(string path)
+    {
+        Raylib.BeginTextureMode(_target);
+        _drawer.Draw(_frame, new Letterbox(_virtualSize, 1f, Vector2.Zero));
+        Raylib.EndTextureMode();
+        return Screenshots.Save(_target, path);
     }
 
     public void Dispose()

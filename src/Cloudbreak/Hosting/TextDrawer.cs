@@ -19,7 +19,7 @@ internal sealed class TextDrawer : IDisposable
     /// <summary>Distance between the tops of two lines, in font sizes.</summary>
     public const float LineSpacing = 1.15f;
 
-    private static readonly int[] AtlasSizes = [32, 96];
+    internal static readonly int[] AtlasSizes = [32, 96];
     private static readonly Vector2[] OutlineDirections =
     [
         new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1),
@@ -45,6 +45,7 @@ internal sealed class TextDrawer : IDisposable
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0f)
             return new Vector2(0, 0);
+        text = Spaces(text);
         var font = FontFor(fontSize);
         var spacing = Spacing(fontSize);
         var width = 0f;
@@ -62,6 +63,7 @@ internal sealed class TextDrawer : IDisposable
         var text = command.Text;
         if (string.IsNullOrEmpty(text) || command.FontSize <= 0f)
             return;
+        text = Spaces(text);
         var size = command.FontSize;
         var font = FontFor(size);
         var spacing = Spacing(size);
@@ -100,6 +102,10 @@ internal sealed class TextDrawer : IDisposable
             Raylib.DrawTextPro(font, line, command.Position, command.Position - at, command.Rotation, size, spacing, color);
     }
 
+    // The font library draws a no-break space (French digit groups) with no width; it is a space that only
+    // keeps a line from breaking, which the layout has done already.
+    private static string Spaces(string text) => text.Contains('\u00A0') ? text.Replace('\u00A0', ' ') : text;
+
     private static float BlockHeight(int lines, float fontSize) => fontSize + (lines - 1) * fontSize * LineSpacing;
 
     // The built-in font is a pixel font that needs space between letters; TrueType advances include it.
@@ -116,11 +122,18 @@ internal sealed class TextDrawer : IDisposable
             yield return line.TrimEnd('\r');
     }
 
+    /// <summary>Rasterises both font sizes now (at start-up), so the first large text of a game does not wait for it.</summary>
+    public void Warm()
+    {
+        foreach (var size in AtlasSizes)
+            FontFor(size);
+    }
+
     private Font FontFor(float fontSize)
     {
         if (_useBuiltIn)
             return Raylib.GetFontDefault();
-        var index = fontSize <= AtlasSizes[0] * 1.25f ? 0 : 1;
+        var index = AtlasIndexFor(fontSize);
         if (_fonts[index] is { } loaded)
             return loaded;
         var font = Raylib.LoadFontEx(_fontFile!, AtlasSizes[index], _codepoints, _codepoints.Length);
@@ -137,7 +150,10 @@ internal sealed class TextDrawer : IDisposable
     }
 
     /// <summary>Latin with its accents (Vietnamese too), Greek, Cyrillic and common punctuation.</summary>
-    private static int[] Codepoints()
+    /// <summary>Which rasterised size draws a text of <paramref name="fontSize"/> (scaled from it).</summary>
+    internal static int AtlasIndexFor(float fontSize) => fontSize <= AtlasSizes[0] * 1.25f ? 0 : 1;
+
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         void Range(int from, int to)

@@ -75,6 +75,19 @@ public class GameFlowTests
     }
 
     [Fact]
+    public void A_run_lost_while_the_extra_life_is_offered_still_counts_as_the_best_score_and_a_local_run()
+    {
+        using var b = new BattleFixture(maxLife: 1, maxRewardLife: 1);
+        b.Game.Score = 640;
+        b.KillPlane();
+        b.StepSeconds(1.1f);
+        Assert.Equal([DialogType.ExtraLife], b.Shown);
+        // Whether the offer is then declined or runs out, the run is already kept.
+        Assert.Equal(640, GamePrefs.bestScore);
+        Assert.Equal(640, Assert.Single(Game.Online.LocalBestRuns.Load()).score);
+    }
+
+    [Fact]
     public void Without_reward_lives_the_first_game_over_fails_straight_away()
     {
         using var b = new BattleFixture(maxLife: 1, maxRewardLife: 0);

@@ -45,7 +45,7 @@ public sealed class StartupTests : IDisposable
     }
 
     [Theory]
-    [InlineData("--scene", "3", "--scene 3")]
+    [InlineData("--scene", "7", "--scene 7")]
     [InlineData("--scene", "40", "--scene 40")]
     [InlineData("--content", "/", "--content '/'")]
     public void Arguments_that_only_the_content_can_judge_exit_with_code_2(string option, string value, string named)
@@ -79,7 +79,10 @@ public sealed class StartupTests : IDisposable
     {
         var (code, output, _) = Run("--list-missions", "--data-dir", _data);
         Assert.Equal(ExitCodes.Ok, code);
-        Assert.Equal(["m01_patrol", "m02_convoy", "m03_fortress"], output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        var ids = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.True(ids.Length >= 12, string.Join(", ", ids));
+        Assert.Equal(["m01_patrol", "m02_convoy", "m03_fortress"], ids[..3]);
+        Assert.All(ids, id => Assert.Matches(@"^m\d\d_[a-z]+$", id));
 
         var (badCode, _, errors) = Run("--headless", "--mission", "m99_nowhere", "--data-dir", _data);
         Assert.Equal(ExitCodes.BadArguments, badCode);

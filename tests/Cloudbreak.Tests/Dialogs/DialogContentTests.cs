@@ -23,7 +23,7 @@ public sealed class DialogContentTests : IDisposable
     public void Dispose() => _s.Dispose();
 
     [Fact]
-    public void The_controller_lists_yes_no_ok_the_menu_and_the_battle_dialogs_and_leaves_the_other_kinds_empty()
+    public void The_controller_has_a_template_for_every_kind_of_dialog()
     {
         var templates = _s.Controller.baseDialogs;
         Assert.Equal(Enum.GetValues<DialogType>().Length, templates.Length);
@@ -42,7 +42,11 @@ public sealed class DialogContentTests : IDisposable
         Assert.Equal("templates/ui/store/message", templates[(int)DialogType.Message]!.Path);
         Assert.Equal("templates/ui/store/store_dialog", templates[(int)DialogType.Store]!.Path);
         Assert.Equal("templates/ui/leaderboard/leaderboard_dialog", templates[(int)DialogType.LeaderBoard]!.Path);
-        Assert.All(templates.Where((_, i) => i >= 2 && i is not ((int)DialogType.Message or (int)DialogType.Store or (int)DialogType.QuitGame or (int)DialogType.Settings or (int)DialogType.Pause or (int)DialogType.LeaderBoard or (int)DialogType.PlaneUpgrade or (int)DialogType.OutOfCoins or (int)DialogType.OutOfEnergy or (int)DialogType.CardPopup) && i is < (int)DialogType.MissionFailed or > (int)DialogType.ExtraLife), Assert.Null);
+        Assert.Equal("templates/ui/menus/rate_dialog", templates[(int)DialogType.RateGame]!.Path);
+        Assert.Equal("templates/ui/menus/debug_dialog", templates[(int)DialogType.Debug]!.Path);
+        Assert.Equal("templates/ui/menus/infos_dialog", templates[(int)DialogType.Info]!.Path);
+        Assert.Equal("templates/ui/menus/gdpr_dialog", templates[(int)DialogType.Gdpr]!.Path);
+        Assert.All(templates, Assert.NotNull);
         Assert.IsType<YesNoDialog>(_s.Controller.GetDialog(DialogType.YesNo));
         Assert.IsType<OkDialog>(_s.Controller.GetDialog(DialogType.Ok));
     }

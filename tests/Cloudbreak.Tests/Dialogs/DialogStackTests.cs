@@ -168,12 +168,10 @@ public sealed class DialogStackTests : IDisposable
     [Fact]
     public void A_type_without_a_template_logs_an_error_and_shows_nothing()
     {
-        C.ShowDialog(DialogType.Debug, DialogShow.STACK);
         C.ShowDialog((DialogType)99, DialogShow.STACK);
         _s.Step();
         Assert.False(C.IsDialogShowing());
         Assert.Equal(0, _s.Opened);
-        Assert.Contains(_s.Errors, e => e.Contains("no template for the Debug dialog (baseDialogs[10])", StringComparison.Ordinal));
         Assert.Contains(_s.Errors, e => e.Contains("baseDialogs[99]", StringComparison.Ordinal));
     }
 

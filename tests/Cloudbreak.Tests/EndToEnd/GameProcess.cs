@@ -35,6 +35,28 @@ public sealed class GameProcess : IDisposable
 
     public static GameProcess Start(string? display, params string[] args) => new(args, display);
 
+    /// <summary>The line the game says once its window is open.</summary>
+    public const string WindowOpenLine = "Text font";
+
+    /// <summary>
+    /// Starts the game in a window. On a heavily loaded machine the X server now and then refuses a connection, and
+    /// Raylib (5.5) then crashes inside its window set-up instead of reporting it (exit 139, before the window exists);
+    /// such a start is tried again, a few times, so window tests test the game and not the X server's backlog.
+    /// </summary>
+    public static GameProcess StartWindowed(string? display, params string[] args)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var game = new GameProcess(args, display);
+            var watch = Stopwatch.StartNew();
+            while (!game.Said(WindowOpenLine) && !game._process.HasExited && watch.Elapsed < TimeSpan.FromSeconds(90))
+                Thread.Sleep(20);
+            if (!game._process.HasExited || game._process.ExitCode != 139 || game.Said(WindowOpenLine) || attempt == 3)
+                return game;
+            game.Dispose();
+        }
+    }
+
     public string Output
     {
         get
@@ -51,6 +73,46 @@ public sealed class GameProcess : IDisposable
             lock (_errors)
                 return _errors.ToString();
         }
+    }
+
+    /// <summary>
+    /// Waits until the game has said <paramref name="fragment"/> on its console (standard output or error); fails the
+    /// test, with everything it said, when it exits first or the generous timeout passes.
+    /// </summary>
+    public void WaitForLine(string fragment, TimeSpan timeout)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!Said(fragment))
+        {
+            if (_process.HasExited)
+            {
+                // The rest of what it wrote may still be on its way through the pipes.
+                _process.WaitForExit();
+                if (Said(fragment))
+                    return;
+                Assert.Fail($"The game exited (code {_process.ExitCode}) without saying '{fragment}'.\nOutput:\n{Output}\nErrors:\n{Errors}");
+            }
+            if (watch.Elapsed > timeout)
+                Assert.Fail($"The game did not say '{fragment}' within {timeout.TotalSeconds} s.\nOutput:\n{Output}\nErrors:\n{Errors}");
+            Thread.Sleep(50);
+        }
+    }
+
+    private bool Said(string fragment) =>
+        Output.Contains(fragment, StringComparison.Ordinal) || Errors.Contains(fragment, StringComparison.Ordinal);
+
+    /// <summary>Asks the game to stop as Ctrl+C does: it ends after the current frame, saving and closing properly.</summary>
+    public void Interrupt()
+    {
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-INT", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }, UseShellExecute = false })!;
+        kill.WaitForExit();
+    }
+
+    /// <summary>Ends the game at once, as a crash or a kill -9 would.</summary>
+    public void KillNow()
+    {
+        _process.Kill();
+        _process.WaitForExit();
     }
 
     /// <summary>Waits for the exit code; a game still running after the timeout is ended and the test fails.</summary>

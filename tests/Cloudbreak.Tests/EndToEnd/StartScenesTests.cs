@@ -21,7 +21,7 @@ public sealed class StartScenesTests : IDisposable
     public StartScenesTests()
     {
         Log.AddSink(_log);
-        TypeRegistry.Register(typeof(Game.GameAssembly).Assembly);
+        Game.GameContentSetup.Register();
         _runtime = new Runtime(new ContentDatabase(ContentDatabase.FindContentRoot()));
         _runtime.Scenes.BuildList.AddRange(_runtime.Content.Project.scenes);
         _host = new HeadlessHost(_runtime, Frame);

@@ -20,7 +20,7 @@ public sealed class WindowRunTests(XDisplay display) : IClassFixture<XDisplay>, 
     public void The_first_scene_is_drawn_with_its_bar_filling()
     {
         var shot = Path.Combine(_data, "shot.png");
-        using var game = GameProcess.Start(display.Name, "--data-dir", _data, "--frames", "120", "--screenshot", shot, "--fixed-dt", "0.0167");
+        using var game = GameProcess.StartWindowed(display.Name, "--data-dir", _data, "--frames", "120", "--screenshot", shot, "--fixed-dt", "0.0167");
 
         Assert.True(game.WaitForExit(Timeout) == 0, $"exit code was not 0.\n{game.Output}\n{game.Errors}");
 
@@ -42,19 +42,85 @@ public sealed class WindowRunTests(XDisplay display) : IClassFixture<XDisplay>, 
     public void A_mouse_press_on_Play_through_the_letterbox_opens_the_mission_map()
     {
         // A 1080x960 window shows the 540x960 screen at scale 1 between 270-pixel bars.
-        using var game = GameProcess.Start(display.Name, "--data-dir", _data, "--scene", "0", "--window", "1080x960",
-            "--frames", "300", "--fixed-dt", "0.0167", "--mute");
+        using var game = GameProcess.StartWindowed(display.Name, "--data-dir", _data, "--scene", "0", "--window", "1080x960",
+            "--fixed-dt", "0.0167", "--mute");
         var play = PlayButtonCentre();
-        var window = Xdotool(TimeSpan.FromSeconds(30), "search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n')[0];
-        WaitForLogLine("Scene loaded: home", TimeSpan.FromSeconds(30));
-        // A moment for the first frames, so that the buttons are in place before the press.
-        Thread.Sleep(500);
-        Xdotool(TimeSpan.FromSeconds(10), "mousemove", "--window", window, "5", "5");
-        Xdotool(TimeSpan.FromSeconds(10), "mousemove", "--window", window, ((int)play.X + 270).ToString(), ((int)play.Y).ToString(),
-            "mousedown", "1", "sleep", "0.2", "mouseup", "1");
+        var window = Xdotool(Timeout, "search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n')[0];
+        game.WaitForLine("Scene loaded: home", Timeout);
 
+        // However slowly the first frames come, a press repeated until the map says it loaded gets there.
+        var watch = Stopwatch.StartNew();
+        while (!game.Output.Contains("Scene loaded: missions", StringComparison.Ordinal) && watch.Elapsed < Timeout)
+        {
+            Xdotool(Timeout, "mousemove", "--window", window, "5", "5");
+            Xdotool(Timeout, "mousemove", "--window", window, ((int)play.X + 270).ToString(), ((int)play.Y).ToString(),
+                "mousedown", "1", "sleep", "0.2", "mouseup", "1");
+            Thread.Sleep(1000);
+        }
+        game.WaitForLine("Scene loaded: missions", TimeSpan.FromSeconds(1));
+
+        game.Interrupt();
         Assert.True(game.WaitForExit(Timeout) == 0, $"exit code was not 0.\n{game.Output}\n{game.Errors}");
-        Assert.Contains("Scene loaded: missions", File.ReadAllText(Path.Combine(_data, "logs", "cloudbreak.log")));
+    }
+
+    [WindowFact]
+    public void A_second_copy_on_the_same_data_folder_is_turned_away_and_the_first_ones_mission_result_is_stored()
+    {
+        using var first = GameProcess.StartWindowed(display.Name, "--data-dir", _data, "--autopilot", "--mission", "m01_patrol", "--seed", "3",
+            "--fixed-dt", "0.1", "--mute");
+        first.WaitForLine("Scene loaded: battle", Timeout);
+
+        using (var second = GameProcess.StartWindowed(display.Name, "--data-dir", _data, "--frames", "3", "--mute"))
+        {
+            Assert.Equal(1, second.WaitForExit(Timeout));
+            var line = Assert.Single(second.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+            Assert.Contains("already running with the data folder", line);
+        }
+
+        Assert.True(first.WaitForExit(TimeSpan.FromMinutes(5)) == 0, $"exit code was not 0.\n{first.Output}\n{first.Errors}");
+        Assert.Contains("result: m01_patrol", first.Output);
+        var store = Engine.Storage.KeyValueStore.Open(Path.Combine(_data, Engine.Storage.KeyValueStore.DefaultFileName));
+        Assert.True(store.HasKey(Game.Framework.PrefConstants.MISSION_CLEARED_STARS + "m01_patrol") || first.Output.Contains("result: m01_patrol failed"),
+            "the mission's result is not in the store");
+    }
+
+    [WindowFact(needsXdotool: true)]
+    public void The_right_arrow_held_from_the_start_of_a_seeded_battle_flies_the_plane_to_another_picture()
+    {
+        string Battle(string name, bool holdRight)
+        {
+            var data = Directory.CreateDirectory(Path.Combine(_data, name)).FullName;
+            var shot = Path.Combine(data, "shot.png");
+            using var game = GameProcess.Start(display.Name, "--data-dir", data, "--mission", "m01_patrol", "--seed", "1",
+                "--fixed-dt", "0.0166667", "--frames", "240", "--screenshot", shot, "--mute");
+            if (holdRight)
+            {
+                // The window shows before the content loads, so the key is down before the first frame of the battle.
+                var window = Xdotool(TimeSpan.FromSeconds(30), "search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n')[0];
+                Xdotool(TimeSpan.FromSeconds(10), "windowfocus", "--sync", window, "keydown", "Right");
+            }
+            try
+            {
+                Assert.True(game.WaitForExit(Timeout) == 0, $"exit code was not 0.\n{game.Output}\n{game.Errors}");
+            }
+            finally
+            {
+                if (holdRight)
+                    Xdotool(TimeSpan.FromSeconds(10), "keyup", "Right");
+            }
+            if (holdRight)
+                WaitForLogLine("Input: the keyboard is in use", TimeSpan.FromSeconds(5), data);
+            return shot;
+        }
+
+        var still = new PngPixels(Battle("still", holdRight: false));
+        var flown = new PngPixels(Battle("flown", holdRight: true));
+        var differing = 0;
+        for (var y = 0; y < still.Height; y++)
+            for (var x = 0; x < still.Width; x++)
+                if (still[x, y] is var a && flown[x, y] is var b && (a.R, a.G, a.B) != (b.R, b.G, b.B))
+                    differing++;
+        Assert.True(differing > still.Width * still.Height / 20, $"only {differing} pixels differ");
     }
 
     private static (Color Colour, RectF Rect) BarFillAfter(int frames, float frameSeconds)
@@ -70,9 +136,9 @@ public sealed class WindowRunTests(XDisplay display) : IClassFixture<XDisplay>, 
         return (fill.color, new RectF(topLeft.X, topLeft.Y, command.Size.X, command.Size.Y));
     }
 
-    private void WaitForLogLine(string line, TimeSpan timeout)
+    private void WaitForLogLine(string line, TimeSpan timeout, string? dataFolder = null)
     {
-        var log = Path.Combine(_data, "logs", "cloudbreak.log");
+        var log = Path.Combine(dataFolder ?? _data, "logs", "cloudbreak.log");
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < timeout)
         {
@@ -102,7 +168,7 @@ public sealed class WindowRunTests(XDisplay display) : IClassFixture<XDisplay>, 
 
     private static Runtime NewRuntime()
     {
-        TypeRegistry.Register(typeof(Game.GameAssembly).Assembly);
+        Game.GameContentSetup.Register();
         var runtime = new Runtime(new ContentDatabase(ContentDatabase.FindContentRoot()));
         runtime.Scenes.BuildList.AddRange(runtime.Content.Project.scenes);
         Camera.ScreenSize = runtime.Content.Project.virtualResolution;

@@ -15,7 +15,11 @@ public class EnemyContentTests
 
     private static readonly string[] Poolers = ["data/pools/enemies", "data/pools/enemy_groups", "data/pools/enemy_weapons", "data/pools/collectables"];
 
-    private static readonly string[] Missions = ["templates/missions/m01_patrol", "templates/missions/m02_convoy", "templates/missions/m03_fortress"];
+    private static string[] Missions(ContentDatabase content) =>
+        [.. content.LoadOrThrow<Game.Progression.MissionCatalogue>("data/missions").missions.Select(m => m.missionController!.Path)];
+
+    /// <summary>The mission closing each theatre, with its boss.</summary>
+    private static readonly string[] BossMissions = ["m03_fortress", "m07_dreadnought", "m12_stormwing"];
 
     private static List<ObjectPooler> AllPoolers(ContentDatabase content) =>
         content.List("data/pools", ".json").Select(content.LoadOrThrow<ObjectPooler>).ToList();
@@ -144,15 +148,18 @@ public class EnemyContentTests
         Assert.Equal(Enum.GetValues<TypePath>().Order(), registry.anchors.Select(a => a.data!.typePath).Distinct().Order());
         Assert.Contains(registry.anchors, a => a.data!.useStop);
 
-        var missions = Missions.Select(p => Create<MissionController>(t.Runtime, p)).ToList();
+        var missions = Missions(content).Select(p => Create<MissionController>(t.Runtime, p)).ToList();
         var messages = missions.SelectMany(m => m.waves).SelectMany(w => w.spawners).SelectMany(s => s.enemies).SelectMany(e => e.spawnMessage).Select(m => m.message).ToHashSet();
         Assert.Superset(new HashSet<string> { "HealthUp", "DamageUp", "SpeedUp", "BonusesUp", "SupportSpawnRateUp" }, messages);
 
-        var last = missions[2].waves[^1];
-        Assert.True(last.isBossWave);
-        var bossKey = last.spawners.SelectMany(s => s.enemies).SelectMany(e => e.objects).First();
-        Assert.True(Create<EnemyManager>(t.Runtime, "templates/groups/" + bossKey).isBoss);
-        Assert.True(missions[0].waves.Count < missions[1].waves.Count);
+        Assert.True(missions.Count >= 12);
+        foreach (var id in BossMissions)
+        {
+            var last = missions.Single(m => m.Name == id).waves[^1];
+            Assert.True(last.isBossWave, id);
+            var bossKey = last.spawners.SelectMany(s => s.enemies).SelectMany(e => e.objects).First();
+            Assert.True(Create<EnemyManager>(t.Runtime, "templates/groups/" + bossKey).isBoss, id);
+        }
     }
 
     [Fact]

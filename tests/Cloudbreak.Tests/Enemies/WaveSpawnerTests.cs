@@ -112,19 +112,18 @@ public class WaveSpawnerTests
         Assert.Equal(1, late.TotalWaySpawned);
     }
 
-    [Fact]
-    public void A_clearing_wave_whose_groups_have_ended_but_whose_endless_spawner_goes_on_neither_spawns_nor_ends()
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, true)]
+    public void A_wave_that_waits_for_an_endless_spawner_is_refused_at_load_because_it_would_never_end(int type, bool stranglers)
     {
         using var f = new EnemiesFixture();
-        var mission = f.Mission($"[{Wave(1, Stream($"[{Entry(1)}]", endless: true))}]");
 
-        f.T.Step(9);
-        Assert.Single(GroupProbe.Spawns);
-        EnemiesFixture.Spawned[0].End();
-        f.T.Step(40);
+        var error = Assert.Throws<Engine.Content.ContentException>(() =>
+            f.Mission($"[{Wave(type, Stream($"[{Entry(1)}]", endless: true), stranglers: stranglers)}]"));
 
-        Assert.Single(GroupProbe.Spawns);
-        Assert.Equal(SpawnStates.InWave, mission.spawnState);
+        Assert.Equal("$.components[0].waves[0].spawners[0].endless", error.JsonPath);
+        Assert.Contains("would never end", error.Reason, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -286,7 +285,38 @@ public class WaveSpawnerTests
 
         var spawner = mission.waves[0].spawners[0];
         Assert.Equal((2, 0, true, false), (spawner.enemies[0].repeat, spawner.enemyIndex, spawner.spawned, spawner.complete));
-        Assert.True(f.T.LogLines.Contains("Pool key does not exist in pooler for AISPAWN"));
+        Assert.True(f.T.LogLines.Contains("is in none of the AISPAWN poolers"));
         Assert.Empty(GroupProbe.Spawns);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_wave_that_can_spawn_nothing_is_ended_by_the_watchdog_with_one_error_line(int spawnerType)
+    {
+        using var f = new EnemiesFixture();
+        var mission = f.Mission($"[{Wave(1, Stream($"[{Entry(2, "missing")}]", type: spawnerType))}]");
+
+        var frames = f.StepUntil(() => mission.spawnState == SpawnStates.MissionComplete, max: 2000);
+
+        // 0.25 s frames: the watchdog waits its margin plus the spawner's own wait, and no longer than that.
+        Assert.InRange(frames * 0.25f, MissionWatchdog.Margin, MissionWatchdog.Margin + 5f);
+        var error = Assert.Single(f.T.LogLines.Of(Engine.Diagnostics.LogLevel.Error));
+        Assert.StartsWith($"Mission {mission.Name}: wave 1 has spawned nothing", error, StringComparison.Ordinal);
+        Assert.EndsWith("the mission is ended.", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_group_still_fighting_keeps_its_wave_going_until_the_longest_a_wave_may_last()
+    {
+        using var f = new EnemiesFixture();
+        var mission = f.Mission($"[{Wave(1, Stream($"[{Entry(1)}]"))}]");
+        f.StepUntil(() => GroupProbe.Spawns.Count == 1);
+
+        f.T.Step((int)((MissionWatchdog.LongestWave - 10f) / 0.25f));
+        Assert.Equal(SpawnStates.InWave, mission.spawnState);
+
+        f.StepUntil(() => mission.spawnState == SpawnStates.MissionComplete, max: 100);
+        Assert.Contains("has lasted", Assert.Single(f.T.LogLines.Of(Engine.Diagnostics.LogLevel.Error)), StringComparison.Ordinal);
     }
 }

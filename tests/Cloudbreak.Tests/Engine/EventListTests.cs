@@ -42,7 +42,8 @@ public sealed class EventListTests
         Assert.Equal(2, target.hits);
         Assert.Equal(2.5f, target.last);
         Assert.Equal(["code after 1 hits, last 2.5", "code after 2 hits, last 2.5"], order);
-        Assert.Equal(2, t.LogLines.Of(LogLevel.Error).Count(l => l.Contains("Exception in event call Target.Fail on Target", StringComparison.Ordinal)));
+        // The same fault at the same place is said once, however often it recurs.
+        Assert.Single(t.LogLines.Of(LogLevel.Error), l => l.Contains("Exception in event call Target.Fail on Target", StringComparison.Ordinal));
     }
 
     [Fact]

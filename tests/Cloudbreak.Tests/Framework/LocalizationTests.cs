@@ -13,9 +13,14 @@ public class LocalizationTests
         "coins_txt", "energy_txt", "form_unlocked_txt", "processing_txt", "check_internet_txt", "buy_btn", "upgrate_btn_short",
         "level_short_txt", "max_level_txt", "skill_cooldown", "skill_time_trigger", "missiles_call_damage", "missiles_call_missiles",
         "missiles_call_segments", "sticky_missiles_damage", "sticky_missiles_delay", "wave_bomb_range", "survival_rate", "surival_hp_rate",
+        Game.UI.SaveProblemNotice.TextKey,
     ];
 
-    public LocalizationTests() => Locale.Reset();
+    public LocalizationTests()
+    {
+        Locale.Reset();
+        Engine.Storage.PlatformStore.UseMemoryOnly();
+    }
 
     [Theory]
     [InlineData("title = Two\\nlines", "title", "Two\\nlines")]
@@ -51,6 +56,35 @@ public class LocalizationTests
         Locale.CurrentLanguage = "Klingon";
         Assert.Contains(t.LogLines.Lines, l => l.Message == "Locale Language 'Klingon' not found!");
         Assert.Equal("Hello", Locale.CurrentLanguageStrings["hello"]);
+    }
+
+    [Theory]
+    [InlineData(SystemLanguage.Afrikaans, SystemLanguage.French)]
+    [InlineData(SystemLanguage.Unknown, SystemLanguage.French)]
+    [InlineData(SystemLanguage.English, SystemLanguage.English)]
+    public void A_first_run_in_a_language_without_texts_quietly_uses_the_configured_default(SystemLanguage device, SystemLanguage expected)
+    {
+        using var content = new TempContent()
+            .Write("localization/English.txt", "greet = Hello")
+            .Write("localization/French.txt", "greet = Bonjour")
+            .Write("data/game_config.json", """{ "type": "GameConfig", "defaultLanguage": "French", "languagesSupport": ["English", "French"] }""");
+        using var t = new TestRuntime(content.Root);
+        var before = DeviceInfo.SystemLanguage;
+        DeviceInfo.SystemLanguage = device;
+        try
+        {
+            var text = new GameObject("label").AddComponent<TextRenderer>();
+            text.GameObject.AddComponent<Localize>().localizationKey = "greet";
+            t.Step();
+
+            Assert.Equal((int)expected, Locale.PlayerLanguage);
+            Assert.Equal(expected == SystemLanguage.French ? "Bonjour" : "Hello", text.text);
+            Assert.DoesNotContain(t.LogLines.Lines, l => l.Level != Engine.Diagnostics.LogLevel.Info);
+        }
+        finally
+        {
+            DeviceInfo.SystemLanguage = before;
+        }
     }
 
     [Fact]

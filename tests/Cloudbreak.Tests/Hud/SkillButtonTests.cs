@@ -27,7 +27,10 @@ public sealed class SkillButtonTests
         Assert.Equal(activeIds, buttons.Select(b => b.skillId));
         Assert.DoesNotContain("survival", activeIds); // passive: no button
 
+        // Keys 1 to 9 fire the skills in the buttons' order, and each button shows its key.
+        Assert.Equal(Enumerable.Range(1, buttons.Count).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture)), buttons.Select(b => b.keyText!.text));
         var shield = buttons.Single(b => b.skillId == "energy_shield");
+        Assert.Equal("", shield.cooldownText!.text);
         Time.TimeScale = 0.1f;
         shield.GetComponent<Button>()!.Press();
         Assert.Equal(1f, Time.TimeScale);
@@ -37,5 +40,9 @@ public sealed class SkillButtonTests
         var fill = shield.imageFilled!.FillAmount;
         t.Step(60);
         Assert.True(shield.imageFilled.FillAmount > fill, "the cooldown fill grows while the skill recharges");
+        var skill = SkillsManager.Ins.GetActiveSkill("energy_shield")!;
+        var left = skill.stats!.cooldownTime.Value - skill.CurCooldownTime;
+        Assert.Equal(((int)MathF.Ceiling(left)).ToString(System.Globalization.CultureInfo.InvariantCulture), shield.cooldownText.text);
+        Assert.NotEqual(shield.readyColor, shield.hudIcon!.color);
     }
 }

@@ -6,7 +6,7 @@ namespace Cloudbreak.Tests.Pooling;
 
 public sealed class PoolersManagerTests : PoolingFixture
 {
-    private const string NoKeyWeapon = "Pool key does not exist in pooler for WEAPON";
+    private const string NoKeyWeapon = "Pool key '{0}' is in none of the WEAPON poolers (content/pools/weapons.json, content/pools/weapons_extra.json).";
 
     [Fact]
     public void The_manager_is_kept_across_scene_loads_and_reached_through_its_instance()
@@ -33,10 +33,10 @@ public sealed class PoolersManagerTests : PoolingFixture
 
     public static TheoryData<PoolerTarget, string, string[]> Misses => new()
     {
-        { PoolerTarget.WEAPON, "laser", [NoKeyWeapon] },
-        { PoolerTarget.WEAPON, "empty", [NoKeyWeapon] },
-        { PoolerTarget.VFX, "bullet", ["Pool key does not exist in pooler for VFX"] },
-        { PoolerTarget.AI, "bullet", ["Pooler for AI is Null.Please add it to Pooler Manager!.", "Pool key does not exist in pooler for AI"] },
+        { PoolerTarget.WEAPON, "laser", [string.Format(NoKeyWeapon, "laser")] },
+        { PoolerTarget.WEAPON, "empty", [string.Format(NoKeyWeapon, "empty")] },
+        { PoolerTarget.VFX, "bullet", ["Pool key 'bullet' is in none of the VFX poolers (content/pools/vfx.json)."] },
+        { PoolerTarget.AI, "bullet", ["PoolersManager 'Pools' has no pooler for AI; the pool key 'bullet' cannot be found. Add a pooler of that target to its objectPoolers."] },
     };
 
     [Theory]

@@ -100,4 +100,29 @@ public sealed class PurchaseTests : IDisposable
 
         Assert.Equal((coins, energy + 7), (Game.Framework.Prefs.coins, Game.Framework.Prefs.energy));
     }
+
+    [Fact]
+    public void Escape_cancels_the_payment_sheet_first_then_closes_the_notice_then_the_pack_shop()
+    {
+        var coins = Game.Framework.Prefs.coins;
+        var row = OpenShopRow(0);
+        var shop = _menus.Find<StoreDialog>();
+        _menus.Click(row.buyBtn!);
+        var sheet = Store.Sheet!;
+
+        _menus.PressKey(Engine.Input.Key.Escape);
+        Assert.False(Engine.Core.EngineObject.Alive(sheet));
+        Assert.True(DialogController.Ins.IsDialogShowing(DialogType.Message));
+        _menus.Step(60);
+        Assert.Equal("User cancelled.", MessageShown());
+
+        _menus.PressKey(Engine.Input.Key.Escape);
+        _menus.Step(30);
+        Assert.Same(shop, DialogController.Ins.current);
+        _menus.PressKey(Engine.Input.Key.Escape);
+        _menus.Step(30);
+        Assert.False(DialogController.Ins.IsDialogShowing());
+        Assert.Equal("missions", _menus.Scene);
+        Assert.Equal(coins, Game.Framework.Prefs.coins);
+    }
 }

@@ -20,7 +20,7 @@ public sealed class PlaneShopTests : IDisposable
     public void A_plane_is_bought_for_exactly_its_price_and_flown_at_once_while_one_coin_less_only_opens_the_out_of_coins_dialog()
     {
         _shop.Open(coins: 2499);
-        Assert.Equal(["plane_a", "plane_b"], _shop.Planes.Items.Select(i => i.id));
+        Assert.Equal(["plane_a", "plane_b", "plane_c"], _shop.Planes.Items.Select(i => i.id));
         var row = _shop.PlaneRow("plane_b");
         Assert.Equal("BUY [ " + Grouped(2500) + "$ ]", row.unlockBtnText!.text);
         Assert.Equal("sprites/ui/icon_lock", row.unlockState!.sprite!.Path);
@@ -94,6 +94,7 @@ public sealed class PlaneShopTests : IDisposable
         Assert.Equal(10f / maxPower, dialog.powerOldLevel!.FillAmount, 4);
         Assert.Equal(10.6f / maxPower, dialog.powerNextLevel!.FillAmount, 4);
         Assert.Equal(0.1f, dialog.transNextLevel!.FillAmount, 4);
+        Assert.Equal("10 \u2192 10.6", dialog.powerOldLevel.valueText!.text);
 
         _shop.Press(dialog.upgradeButton);
         Assert.True(_shop.Dialogs.IsDialogShowing(DialogType.OutOfCoins));

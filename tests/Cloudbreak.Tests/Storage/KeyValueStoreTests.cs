@@ -93,6 +93,11 @@ public sealed class KeyValueStoreTests : IDisposable
         { """{"format":"cloudbreak-store","version":1,"entries":{"coins":{"type":"int","value":3000000000}}}""", "32-bit" },
         { """{"format":"cloudbreak-store","version":1,"entries":{"coins":{"type":"float","value":1.5}}}""", "entries.\"coins\".type" },
         { """{"format":"cloudbreak-store","version":1,"entries":{"a":{"type":"int","value":1},"a":{"type":"int","value":2}}}""", "appears twice" },
+        { """{"format":7,"version":1,"entries":{}}""", "'format'" },
+        { """{"format":["cloudbreak-store"],"version":1,"entries":{}}""", "'format'" },
+        { """{"format":"cloudbreak-st\udc00","version":1,"entries":{}}""", "not valid Unicode" },
+        { """{"format":"cloudbreak-store","version":1,"entries":{"coins":{"type":"string","value":"\ud800"}}}""", "not valid Unicode" },
+        { """{"format":"cloudbreak-store","version":1,"entries":{"\ud800":{"type":"int","value":1}}}""", "not valid Unicode" },
     };
 
     [Theory]
@@ -111,7 +116,8 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(10, reopened.GetInt("coins"));
         var aside = Assert.Single(_folder.Names(), n => n.StartsWith("store.json.damaged-", StringComparison.Ordinal));
         Assert.Equal(content, File.ReadAllText(_folder.File(aside)));
-        var error = Assert.Single(_log.Of(LogLevel.Error));
+        var (level, error) = Assert.Single(_log.Lines);
+        Assert.Equal(LogLevel.Error, level);
         Assert.Contains(StorePath, error, StringComparison.Ordinal);
         Assert.Contains(aside, error, StringComparison.Ordinal);
         Assert.Contains(reason, error, StringComparison.Ordinal);
@@ -125,8 +131,11 @@ public sealed class KeyValueStoreTests : IDisposable
 
         var store = KeyValueStore.Open(StorePath);
         Assert.Equal(0, store.Count);
-        Assert.Equal(2, _log.Of(LogLevel.Error).Count());
-        Assert.Contains(_log.Of(LogLevel.Warning), l => l.Contains("starting from defaults", StringComparison.Ordinal));
+        var line = Assert.Single(_log.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains(StorePath + "' is unreadable", line.Message, StringComparison.Ordinal);
+        Assert.Contains(StorePath + ".bak' is unreadable", line.Message, StringComparison.Ordinal);
+        Assert.EndsWith("starting from defaults.", line.Message, StringComparison.Ordinal);
 
         store.SetInt("coins", 3);
         Assert.True(store.Save());

@@ -21,8 +21,29 @@ public class TextTests
         label.text = text;
         label.fontSize = 20;
         label.wrap = wrap;
+        label.shrinkToFit = false;
 
         Assert.Equal(expected, label.Lines);
+    }
+
+    // At size 20 a letter is 11 pixels wide and a line 23 high.
+    [Theory]
+    [InlineData("BEWERTEN", 80f, 40f, 0f, 18f, new[] { "BEWERTEN" })]
+    [InlineData("Score", 100f, 40f, 0f, 20f, new[] { "Score" })]
+    [InlineData("the quick brown fox", 100f, 60f, 0f, 20f, new[] { "the quick", "brown fox" })]
+    [InlineData("the quick brown fox", 100f, 30f, 0f, 15f, new[] { "the quick", "brown fox" })]
+    [InlineData("abcdefghijklmnopqrstu", 110f, 100f, 0f, 12f, new[] { "abcdefghijklmnop", "qrstu" })]
+    [InlineData("abcdefghijklmnopqrstu", 110f, 100f, 16f, 16f, new[] { "abcdefghijkl", "mnopqrstu" })]
+    public void A_text_too_big_for_its_box_shrinks_to_the_largest_size_that_fits_but_not_below_its_floor(string text, float width, float height, float floor, float size, string[] lines)
+    {
+        using var ui = new UiFixture();
+        var label = UiFixture.With<Text>(ui.Rect(ui.Canvas(), "Label", new Vector2(width, height)));
+        label.text = text;
+        label.fontSize = 20;
+        label.minFontSize = floor;
+
+        Assert.Equal(size, label.DrawnFontSize);
+        Assert.Equal(lines, label.Lines);
     }
 
     [Theory]
@@ -45,6 +66,31 @@ public class TextTests
         Assert.Equal(x, cmd.Position.X, 2);
         Assert.Equal(top + 1.5f, cmd.Position.Y, 2);
         Assert.Equal(20f, cmd.FontSize);
+    }
+
+    [Theory]
+    [InlineData(Alignment.MiddleLeft, 100f)]
+    [InlineData(Alignment.MiddleCenter, 172.5f)]
+    [InlineData(Alignment.MiddleRight, 245f)]
+    public void A_backing_plate_draws_behind_the_lines_hugging_them_with_its_padding(Alignment alignment, float textLeft)
+    {
+        using var ui = new UiFixture();
+        var label = UiFixture.With<Text>(ui.ScreenRect(ui.Canvas(), "Label", 100, 200, 200, 100));
+        label.text = "Score";
+        label.fontSize = 20;
+        label.alignment = alignment;
+        label.backingColor = new Color(0f, 0f, 0f, 0.5f);
+        label.backingPadding = new Vector2(10, 4);
+
+        ui.Step();
+
+        // "Score" is 5 x 11 = 55 pixels wide and one 23-pixel line high, in the middle of the box.
+        Assert.Equal(2, ui.Commands.Count);
+        var plate = ui.Commands[0];
+        Assert.Equal(DrawKind.Rectangle, plate.Kind);
+        Assert.Equal(new Vector2(textLeft - 10f, 238.5f - 4f), plate.Position);
+        Assert.Equal(new Vector2(55f + 20f, 23f + 8f), plate.Size);
+        Assert.Equal(DrawKind.Text, ui.Commands[1].Kind);
     }
 
     [Fact]

@@ -29,17 +29,25 @@ public sealed class BackdropArt : IArtSet
         output.Draw("backdrop/cloud_shadow", 380, 230, c => Cloud(c, 380, 230, 11, true));
     }
 
+    /// <summary>The colours and seeds of one sea: its deep and open water, swell crests and glints.</summary>
+    public sealed record SeaLook(SKColor Deep, SKColor Open, SKColor Crest, SKColor Glint, int Seed, int Glints, float GlintAlpha);
+
+    public static readonly SeaLook Tropical = new(Palette.SeaDeep, Palette.Sea, Hex("#2a78ad"), Hex("#cfeaff"), 0, 340, 0.16f);
+
     /// <summary>Open sea: mottled deep blue, long low swells and scattered glints, all wrapping at the tile's edges.</summary>
-    public static void Sea(SKCanvas c)
+    public static void Sea(SKCanvas c) => Sea(c, Tropical);
+
+    /// <summary>A sea tile in the given colours, wrapping top to bottom and side to side.</summary>
+    public static void Sea(SKCanvas c, SeaLook look)
     {
         const int w = SeaWidth;
         const int h = SeaHeight;
-        var mottle = TileNoise.Fractal(3, 5, 3, 5150, 0.55f);
-        var swell = TileNoise.Fractal(4, 36, 2, 7310, 0.45f);
+        var mottle = TileNoise.Fractal(3, 5, 3, 5150 + look.Seed, 0.55f);
+        var swell = TileNoise.Fractal(4, 36, 2, 7310 + look.Seed, 0.45f);
         using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
-        var deep = Palette.SeaDeep;
-        var sea = Palette.Sea;
-        var crest = Hex("#2a78ad");
+        var deep = look.Deep;
+        var sea = look.Open;
+        var crest = look.Crest;
         for (var y = 0; y < h; y++)
         {
             for (var x = 0; x < w; x++)
@@ -57,30 +65,39 @@ public sealed class BackdropArt : IArtSet
         c.DrawBitmap(bitmap, 0, 0, SKSamplingOptions.Default, null);
 
         // Wave glints: short light strokes, each drawn again one period away so the tile wraps.
-        var rng = new Random(9001);
+        var rng = new Random(9001 + look.Seed);
         var k = Kit.Upright(c);
-        for (var i = 0; i < 340; i++)
+        for (var i = 0; i < look.Glints; i++)
         {
             var x = (float)(rng.NextDouble() * w);
             var y = (float)(rng.NextDouble() * h);
             var len = 5 + (float)(rng.NextDouble() * 16);
             var bend = (float)((rng.NextDouble() - 0.5) * 3);
-            var alpha = 0.06f + (float)(rng.NextDouble() * 0.16f);
+            var alpha = 0.06f + (float)(rng.NextDouble() * look.GlintAlpha);
             var width = 1f + (float)(rng.NextDouble() * 1.2f);
-            foreach (var dx in new[] { -w, 0, w })
+            Wrapped(x, y, w, h, 30, (ox, oy) =>
             {
-                foreach (var dy in new[] { -h, 0, h })
-                {
-                    var ox = x + dx;
-                    var oy = y + dy;
-                    if (ox < -30 || ox > w + 30 || oy < -30 || oy > h + 30)
-                        continue;
-                    using var b = new SKPathBuilder();
-                    b.MoveTo(ox - (len / 2), oy);
-                    b.QuadTo(ox, oy + bend, ox + (len / 2), oy);
-                    using var stroke = b.Detach();
-                    k.Stroke(stroke, Alpha(Hex("#cfeaff"), alpha), width);
-                }
+                using var b = new SKPathBuilder();
+                b.MoveTo(ox - (len / 2), oy);
+                b.QuadTo(ox, oy + bend, ox + (len / 2), oy);
+                using var stroke = b.Detach();
+                k.Stroke(stroke, Alpha(look.Glint, alpha), width);
+            });
+        }
+    }
+
+    /// <summary>Calls <paramref name="draw"/> at a point and at its copies one tile away wherever they reach into the tile.</summary>
+    public static void Wrapped(float x, float y, int w, int h, float reach, Action<float, float> draw)
+    {
+        foreach (var dx in new[] { -w, 0, w })
+        {
+            foreach (var dy in new[] { -h, 0, h })
+            {
+                var ox = x + dx;
+                var oy = y + dy;
+                if (ox < -reach || ox > w + reach || oy < -reach || oy > h + reach)
+                    continue;
+                draw(ox, oy);
             }
         }
     }
@@ -151,7 +168,7 @@ public sealed class BackdropArt : IArtSet
     }
 
     /// <summary>Fades the picture out towards the canvas edges, so no halo ends in a straight cut.</summary>
-    private static void FadeEdges(SKCanvas c, int w, int h, float margin)
+    public static void FadeEdges(SKCanvas c, int w, int h, float margin)
     {
         c.Save();
         c.ResetMatrix();
@@ -166,7 +183,7 @@ public sealed class BackdropArt : IArtSet
     }
 
     /// <summary>Tree crowns: many small shaded discs, darker below and to the left of each.</summary>
-    private static void Trees(Kit k, SKPath land, Random rng, int count)
+    public static void Trees(Kit k, SKPath land, Random rng, int count)
     {
         var b = land.Bounds;
         SKColor[] greens = [Hex("#2f7a34"), Hex("#3f8f3c"), Hex("#4d9f45"), Hex("#2a6a2e"), Hex("#5aae4c")];
@@ -235,7 +252,7 @@ public sealed class BackdropArt : IArtSet
         k.Part(tower, Hex("#c8c0ac"), 1, 1);
     }
 
-    private static void Huts(Kit k, Random rng, float x, float y, int count)
+    public static void Huts(Kit k, Random rng, float x, float y, int count)
     {
         for (var i = 0; i < count; i++)
         {

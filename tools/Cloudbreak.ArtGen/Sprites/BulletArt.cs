@@ -19,6 +19,7 @@ public sealed class BulletArt : IArtSet
         output.DrawCentred("bullets/bullet_player_round", 64, c => PlayerRound(Kit.Upright(c)));
         output.DrawCentred("bullets/bullet_player_long", 96, c => PlayerLong(Kit.Upright(c)));
         output.DrawCentred("bullets/bullet_player_laser", 128, c => PlayerLaser(Kit.Upright(c)));
+        output.DrawCentred("bullets/bullet_player_plasma", 64, c => PlaneCArt.Plasma(Kit.Upright(c)));
 
         output.DrawCentred("bullets/bullet_enemy_round", 64, c => EnemyRound(Kit.Upright(c), 11, Palette.Magenta));
         output.DrawCentred("bullets/bullet_enemy_orb", 80, c => EnemyRound(Kit.Upright(c), 16, Palette.Orange));

@@ -33,6 +33,39 @@ public sealed class EffectArt : IArtSet
         output.Draw("fx/muzzle_flash", 36, 48, c => MuzzleFlash(Kit.Centred(c, 36, 48)));
         output.Draw("fx/powerup_aura", 184, 184, c => PowerupAura(Kit.Centred(c, 184, 184), 90));
         output.Draw("fx/wave_bomb_ring", 384, 384, c => WaveBombRing(Kit.Centred(c, 384, 384), 190));
+        output.Draw("fx/flash", 128, 128, c => Flash(Kit.Centred(c, 128, 128)));
+        var shards = Enumerable.Range(0, DebrisKinds).Select(i => $"debris_{i}").ToArray();
+        output.Sheet("fx/debris", 24, 24, shards, (c, i) =>
+        {
+            c.Translate(12, 12);
+            Debris(Kit.Upright(c), i);
+        });
+    }
+
+    public const int DebrisKinds = 4;
+
+    /// <summary>The white-hot first instant of a blast: a soft round glow, white at the heart, warm at the rim.</summary>
+    public static void Flash(Kit k)
+    {
+        k.Glow(0, 0, 62, Hex("#ffb23a"), 0.8f);
+        k.Glow(0, 0, 40, Hex("#ffe9a8"), 1f);
+        k.Glow(0, 0, 20, SKColors.White, 1f);
+    }
+
+    /// <summary>A torn, dark metal shard with a lit edge; four shapes.</summary>
+    public static void Debris(Kit k, int kind)
+    {
+        var rng = new Random(3100 + kind);
+        var corners = 4 + kind % 2;
+        var points = new SKPoint[corners];
+        for (var i = 0; i < corners; i++)
+        {
+            var a = i / (float)corners * MathF.PI * 2f + (float)rng.NextDouble() * 0.6f;
+            var r = 5f + (float)rng.NextDouble() * 5.5f;
+            points[i] = P(r * MathF.Cos(a), r * MathF.Sin(a) * (0.55f + kind * 0.1f));
+        }
+        using var path = Poly(points);
+        k.Part(path, Hex("#4a4d52"), 1.5f, 1.2f, 0.45f);
     }
 
     /// <summary>One moment of an explosion, t from 0 (the flash) to 1 (the last of the smoke).</summary>

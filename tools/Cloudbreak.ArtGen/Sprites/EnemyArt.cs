@@ -26,6 +26,17 @@ public sealed class EnemyArt : IArtSet
         output.DrawCentred("enemies/enemy_heli", 184, c => Heli(Kit.Flipped(c)));
         output.DrawCentred("enemies/boss_fortress", 440, c => BossArt.Fortress(Kit.Flipped(c)));
         output.DrawCentred("enemies/boss_turret", 160, c => BossArt.Turret(Kit.Flipped(c)));
+        output.DrawCentred("enemies/enemy_gunboat", 140, c => ShipArt.Gunboat(Kit.Flipped(c)));
+        output.DrawCentred("enemies/enemy_destroyer", 240, c => ShipArt.Destroyer(Kit.Flipped(c)));
+        output.DrawCentred("enemies/enemy_shore_battery", 150, c => ShipArt.ShoreBattery(Kit.Flipped(c)));
+        output.DrawCentred("enemies/enemy_sniper", 150, c => RaiderArt.Sniper(Kit.Flipped(c)));
+        output.DrawCentred("enemies/enemy_kamikaze", 110, c => RaiderArt.Kamikaze(Kit.Flipped(c)));
+        output.DrawCentred("enemies/boss_dreadnought", 480, c => ShipArt.Dreadnought(Kit.Flipped(c)));
+        output.DrawCentred("enemies/boss_naval_turret", 110, c => ShipArt.NavalTurret(Kit.Flipped(c)));
+        output.DrawCentred("enemies/boss_stormwing", 520, c => StormwingArt.Stormwing(Kit.Flipped(c)));
+        output.DrawCentred("enemies/boss_wing_engine", 90, c => StormwingArt.WingEngine(Kit.Flipped(c)));
+        output.DrawCentred("enemies/boss_wing_gun", 80, c => StormwingArt.WingGun(Kit.Flipped(c)));
+        output.DrawCentred("enemies/boss_part_wreck", 90, c => StormwingArt.Wreck(Kit.Flipped(c)));
     }
 
     /// <summary>Radial-engine fighter: olive, straight square-tipped wings, red cowling.</summary>

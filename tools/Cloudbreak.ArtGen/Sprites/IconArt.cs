@@ -47,6 +47,7 @@ public sealed class IconArt
             Token.Symbol(k, fitted, IconWhite, 3);
         });
         Icon(output, "icon_coin", k => PickupArt.Coin(k, 24, 0));
+        Packs(output);
         Icon(output, "icon_energy", k =>
         {
             using var bolt = Glyphs.Bolt(26);
@@ -101,6 +102,67 @@ public sealed class IconArt
         Icon(output, "icon_unselected", k => Badge(k, false));
         Icon(output, "star_full", k => Star(k, true));
         Icon(output, "star_empty", k => Star(k, false));
+    }
+
+    // The packs of the pack shop, each its own picture: a pouch and a chest of coins, a cell and a crate of energy.
+    private static void Packs(SpriteOutput output)
+    {
+        output.Draw("ui/pack_coins_pouch", 96, 96, c =>
+        {
+            var k = Kit.Centred(c, 96, 96);
+            using var sack = Smooth(0.5f, P(-26, 34), P(-34, 8), P(-18, -16), P(-8, -22), P(8, -22), P(18, -16), P(34, 8), P(26, 34));
+            k.Part(sack, Hex("#a8743a"), 2.5f, 1.6f, 0.35f);
+            using var tie = Rect(-12, -26, 12, -18, 3);
+            k.Part(tie, Hex("#6b4420"), 1.5f, 1.4f);
+            using var neck = Poly(P(-9, -26), P(-14, -38), P(0, -31), P(14, -38), P(9, -26));
+            k.Part(neck, Hex("#b98446"), 1.5f, 1.4f);
+            k.Canvas.Save();
+            k.Canvas.Translate(14, 18);
+            PickupArt.Coin(k, 15, 0);
+            k.Canvas.Restore();
+        });
+        output.Draw("ui/pack_coins_chest", 96, 96, c =>
+        {
+            var k = Kit.Centred(c, 96, 96);
+            foreach (var (x, y) in new[] { (-18f, -14f), (0f, -20f), (18f, -14f), (-8f, -8f), (10f, -6f) })
+            {
+                k.Canvas.Save();
+                k.Canvas.Translate(x, y);
+                PickupArt.Coin(k, 11, 0);
+                k.Canvas.Restore();
+            }
+            using var box = Rect(-38, -4, 38, 36, 5);
+            k.Part(box, Hex("#8a4f24"), 2.5f, 1.6f, 0.3f);
+            using var band = Rect(-38, 6, 38, 13, 1);
+            k.Part(band, Palette.Gold, 1.2f, 1.2f);
+            using var lockPlate = Rect(-7, 2, 7, 18, 2);
+            k.Part(lockPlate, Palette.Gold, 1.2f, 1.2f);
+        });
+        output.Draw("ui/pack_energy_cell", 96, 96, c =>
+        {
+            var k = Kit.Centred(c, 96, 96);
+            using var cell = Rect(-20, -30, 20, 36, 7);
+            k.Part(cell, Hex("#2d4f7a"), 2f, 1.6f, 0.3f);
+            using var cap = Rect(-9, -38, 9, -29, 2);
+            k.Part(cap, Palette.Silver, 1.2f, 1.4f);
+            using var bolt = Glyphs.Bolt(20);
+            using var placed = Moved(bolt, 0, 3);
+            Token.Symbol(k, placed, Hex("#46e0ff"), 2.5f);
+        });
+        output.Draw("ui/pack_energy_crate", 96, 96, c =>
+        {
+            var k = Kit.Centred(c, 96, 96);
+            using var crate = Rect(-38, -28, 38, 36, 5);
+            k.Part(crate, Hex("#3b5f3a"), 2.5f, 1.6f, 0.3f);
+            using var slats = Union(Rect(-38, -10, 38, -6), Rect(-38, 16, 38, 20));
+            k.Fill(slats, Alpha(Palette.Ink, 0.45f));
+            foreach (var x in new[] { -18f, 0f, 18f })
+            {
+                using var bolt = Glyphs.Bolt(13);
+                using var placed = Moved(bolt, x, 4);
+                Token.Symbol(k, placed, Hex("#46e0ff"), 2f);
+            }
+        });
     }
 
     private static void Icon(SpriteOutput output, string name, Action<Kit> draw) =>

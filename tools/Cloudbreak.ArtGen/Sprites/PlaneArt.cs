@@ -25,15 +25,23 @@ public sealed class PlaneArt : IArtSet
         output.DrawCentred("planes/player_b_2", 196, c => PlayerB(Kit.Upright(c), 2));
         output.DrawCentred("planes/player_b_3", 204, c => PlayerB(Kit.Upright(c), 3));
         output.DrawCentred("planes/supporter", 156, c => Supporter(Kit.Upright(c)));
+        for (var form = 1; form <= 3; form++)
+        {
+            var f = form;
+            output.DrawCentred($"planes/player_c_{form}", 200, c => PlaneCArt.PlayerC(Kit.Upright(c), f));
+        }
+        output.Draw("planes/player_icon_c", 96, 96, c => Icon(c, k => PlaneCArt.PlayerC(k, 1), Palette.Blue));
 
         output.Draw("planes/player_icon_a", 96, 96, c => Icon(c, k => PlayerA(k, 1), Palette.Blue));
         output.Draw("planes/player_icon_b", 96, 96, c => Icon(c, k => PlayerB(k, 1), Palette.Blue));
         for (var form = 1; form <= 3; form++)
         {
             var f = form;
-            var ring = form == 3 ? Palette.Gold : form == 2 ? Palette.BlueSky : Palette.Blue;
-            output.Draw($"planes/player_icon_a_{form}", 96, 96, c => Icon(c, k => PlayerA(k, f), ring));
-            output.Draw($"planes/player_icon_b_{form}", 96, 96, c => Icon(c, k => PlayerB(k, f), ring));
+            // Each form reads apart at a glance: its own sky, rim and rank chevrons.
+            var ring = form == 3 ? Palette.Gold : form == 2 ? Palette.Silver : Palette.Blue;
+            output.Draw($"planes/player_icon_a_{form}", 96, 96, c => Icon(c, k => PlayerA(k, f), ring, f));
+            output.Draw($"planes/player_icon_b_{form}", 96, 96, c => Icon(c, k => PlayerB(k, f), ring, f));
+            output.Draw($"planes/player_icon_c_{form}", 96, 96, c => Icon(c, k => PlaneCArt.PlayerC(k, f), ring, f));
         }
     }
 
@@ -266,11 +274,17 @@ public sealed class PlaneArt : IArtSet
     }
 
     /// <summary>A round HUD badge with the plane inside it.</summary>
-    private static void Icon(SKCanvas c, Action<Kit> plane, SKColor ring)
+    private static void Icon(SKCanvas c, Action<Kit> plane, SKColor ring, int form = 1)
     {
         var k = Kit.Centred(c, 96, 96);
         using var disc = Circle(0, 0, 44);
-        using (var bg = SKShader.CreateRadialGradient(P(10, -14), 60, [Hex("#5ea8ff"), Hex("#1d4d9e"), Hex("#0f2a5c")], [0f, 0.55f, 1f], SKShaderTileMode.Clamp))
+        SKColor[] sky = form switch
+        {
+            2 => [Hex("#5fe0c8"), Hex("#16806f"), Hex("#0b3d3a")],
+            3 => [Hex("#ff9a7a"), Hex("#9e2a4d"), Hex("#3d0f2a")],
+            _ => [Hex("#5ea8ff"), Hex("#1d4d9e"), Hex("#0f2a5c")],
+        };
+        using (var bg = SKShader.CreateRadialGradient(P(10, -14), 60, sky, [0f, 0.55f, 1f], SKShaderTileMode.Clamp))
             k.Fill(disc, bg);
         k.Inside(disc, () =>
         {
@@ -283,5 +297,11 @@ public sealed class PlaneArt : IArtSet
         k.Part(rim, ring, 1.5f, 1.2f);
         using var outer = Circle(0, 0, 46.5f);
         k.Outline(outer, Palette.Ink, 1.5f);
+        for (var i = 0; i < form - 1; i++)
+        {
+            var y = 30f - i * 7f;
+            using var chevron = Poly(P(-10, y - 4), P(0, y + 2), P(10, y - 4), P(10, y), P(0, y + 6), P(-10, y));
+            k.Part(chevron, Palette.Gold, 1f, 1f);
+        }
     }
 }

@@ -42,12 +42,32 @@ public sealed class UiArt : IArtSet
         output.Draw("ui/bar_fill", BarWidth, BarHeight, BarFill, SpriteSettings.NineSlice(14, 12, 14, 12));
         output.Draw("ui/bar_fill_gold", BarWidth, BarHeight, c => BarFill(c, Hex("#ffc53a")), SpriteSettings.NineSlice(14, 12, 14, 12));
         output.Draw("ui/slow_motion_panel", 440, 120, SlowMotionPanel);
+        output.Draw("ui/skill_ring", 112, 112, SkillRing);
+        output.Draw("ui/badge", 40, 40, c =>
+        {
+            var k = Kit.Centred(c, 40, 40);
+            Token.Disc(k, 19, Hex("#13223d"), Palette.Silver);
+        });
         output.DrawIfAbsent("ui/pixel", 4, 4, c => c.Clear(SKColors.White));
 
         new IconArt().Draw(output);
         new SkillIconArt().Draw(output);
         new MissionMapArt().Draw(output);
         output.Draw("ui/logo", LogoArt.Width, LogoArt.Height, LogoArt.Draw);
+    }
+
+    /// <summary>The cooldown ring round a skill button: white (tinted in the game), a fine dark edge each side so it reads on any sea.</summary>
+    public static void SkillRing(SKCanvas c)
+    {
+        var k = Kit.Centred(c, 112, 112);
+        using var outer = Circle(0, 0, 55);
+        using var inner = Circle(0, 0, 45);
+        using var ring = Minus(outer, inner);
+        k.Fill(ring, Alpha(Palette.Ink, 0.85f));
+        using var outerFace = Circle(0, 0, 53.5f);
+        using var innerFace = Circle(0, 0, 46.5f);
+        using var face = Minus(outerFace, innerFace);
+        k.Fill(face, SKColors.White);
     }
 
     /// <summary>A rounded frame: dark outline, bevelled rim, a face graded top to bottom.</summary>

@@ -10,6 +10,8 @@ public class Button : Selectable, IPointerClickHandler
 
     public virtual void OnPointerClick(PointerEventData eventData) => Press();
 
+    public override void OnSubmit() => Press();
+
     /// <summary>Clicks the button from code (a key shortcut): raises <see cref="onClick"/> when it is active and interactable.</summary>
     public void Press()
     {

@@ -1,3 +1,4 @@
+using Cloudbreak.Engine.Input;
 using System.Numerics;
 using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Core;
@@ -96,6 +97,19 @@ public class Dropdown : Selectable, IPointerClickHandler
             Show();
     }
 
+    /// <summary>The press key opens the list, or closes it.</summary>
+    public override void OnSubmit() => OnPointerClick(null!);
+
+    /// <summary>The back key closes an open list and goes no further (the dialog beneath stays).</summary>
+    protected override void Update()
+    {
+        if (IsExpanded && MenuKeys.RawBackPressed())
+        {
+            Hide();
+            MenuKeys.ConsumeBack();
+        }
+    }
+
     protected override void OnDisable()
     {
         Hide();
@@ -179,6 +193,7 @@ public class Dropdown : Selectable, IPointerClickHandler
             background.color = i == chosen ? selectedItemColor : itemColor;
             var button = item.GameObject.AddComponent<Button>();
             button.transition = SelectionTransition.None;
+            button.focusFirst = i == chosen;
             var index = i;
             button.onClick.AddListener(() => Pick(index));
             var label = Child(item.GameObject, "Label", Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), new Vector2(6f, 0f), new Vector2(-24f, 0f));
@@ -192,6 +207,19 @@ public class Dropdown : Selectable, IPointerClickHandler
         if (chosen >= visible)
             content.anchoredPosition = new Vector2(0f, (chosen - visible + 1) * rowHeight);
         _list = root;
+        Open.Add(this);
+    }
+
+    private static readonly List<Dropdown> Open = [];
+
+    /// <summary>Whether any drop-down list is open; the back key belongs to it while one is.</summary>
+    public static bool AnyOpen
+    {
+        get
+        {
+            Open.RemoveAll(static d => d.IsDestroyed || !d.IsExpanded || !ReferenceEquals(d.GameObject.Runtime, Runtime.Current));
+            return Open.Count > 0;
+        }
     }
 
     /// <summary>Closes the list, if open.</summary>
@@ -200,6 +228,7 @@ public class Dropdown : Selectable, IPointerClickHandler
         if (_list is not null && EngineObject.Alive(_list))
             EngineObject.Destroy(_list);
         _list = null;
+        Open.Remove(this);
     }
 
     private void Pick(int index)

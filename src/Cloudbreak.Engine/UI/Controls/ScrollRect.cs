@@ -150,6 +150,30 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
         _scrolling = true;
     }
 
+    /// <summary>Moves the content at once, as little as it takes (and may), so that a screen rectangle inside it shows in the view.</summary>
+    public void ScrollIntoView(RectF screenRect)
+    {
+        if (content is null || !IsActiveAndEnabled)
+            return;
+        UpdateBounds();
+        var a = ToContentSpace(screenRect.Min);
+        var b = ToContentSpace(screenRect.Max);
+        var item = RectF.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+        var shift = new Vector2(
+            horizontal ? Shift(item.X, item.XMax, _viewBounds.X, _viewBounds.XMax) : 0f,
+            vertical ? Shift(item.Y, item.YMax, _viewBounds.Y, _viewBounds.YMax) : 0f);
+        if (shift == Vector2.Zero)
+            return;
+        var position = content.anchoredPosition + shift;
+        if (movementType != MovementType.Unrestricted)
+            position += CalculateOffset(position - content.anchoredPosition);
+        _velocity = Vector2.Zero;
+        SetContentPosition(position);
+    }
+
+    private static float Shift(float min, float max, float viewMin, float viewMax) =>
+        max - min > viewMax - viewMin ? viewMax - max : min < viewMin ? viewMin - min : max > viewMax ? viewMax - max : 0f;
+
     protected override void LateUpdate()
     {
         if (content is null)

@@ -21,6 +21,9 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     public Sprite? pressedSprite;
     public Sprite? disabledSprite;
 
+    /// <summary>The screen's main control: the keyboard and gamepad focus starts here.</summary>
+    public bool focusFirst;
+
     protected bool IsPointerInside { get; private set; }
 
     protected bool IsPointerDown { get; private set; }
@@ -28,8 +31,19 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     public SelectionState CurrentState =>
         !IsInteractable() ? SelectionState.Disabled
         : IsPointerDown && IsPointerInside ? SelectionState.Pressed
-        : IsPointerInside ? SelectionState.Highlighted
+        : IsPointerInside || IsFocusShown ? SelectionState.Highlighted
         : SelectionState.Normal;
+
+    /// <summary>Whether this control has the keyboard and gamepad focus and the highlight shows.</summary>
+    public bool IsFocusShown => UiSystem.For(GameObject.Runtime).Focus is { Visible: true } focus && ReferenceEquals(focus.Current, this);
+
+    /// <summary>A direction came while focused (screen terms, y down); true when the control used it (a slider's left and right).</summary>
+    public virtual bool OnNavigate(System.Numerics.Vector2 direction) => false;
+
+    /// <summary>The press key (Enter, Space, the south button) came while focused.</summary>
+    public virtual void OnSubmit()
+    {
+    }
 
     /// <summary>Whether the control can be used now: its own flag and every canvas group above it.</summary>
     public bool IsInteractable() => interactable && CanvasGroup.AllowsInteraction(Transform);
@@ -56,8 +70,10 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
 
     public virtual void OnPointerDown(PointerEventData eventData)
     {
-        if (IsInteractable())
-            IsPointerDown = true;
+        if (!IsInteractable())
+            return;
+        IsPointerDown = true;
+        UiSystem.For(GameObject.Runtime).Focus.Select(this);
     }
 
     public virtual void OnPointerUp(PointerEventData eventData) => IsPointerDown = false;

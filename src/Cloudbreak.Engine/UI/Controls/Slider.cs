@@ -51,6 +51,17 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
 
     public void SetValueWithoutNotify(float newValue) => Set(newValue, notify: false);
 
+    /// <summary>The keys' step along the slider's own axis: one for whole numbers, else a tenth of the range.</summary>
+    public override bool OnNavigate(Vector2 screenDirection)
+    {
+        var along = AxisIndex == 0 ? screenDirection.X : -screenDirection.Y;
+        if (along == 0f || !IsInteractable())
+            return false;
+        var step = wholeNumbers ? 1f : (maxValue - minValue) / 10f;
+        Value += (Reversed ? -along : along) * step;
+        return true;
+    }
+
     private bool Reversed => direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
 
     private int AxisIndex => direction is SliderDirection.LeftToRight or SliderDirection.RightToLeft ? 0 : 1;

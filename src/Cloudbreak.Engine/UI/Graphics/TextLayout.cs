@@ -24,6 +24,9 @@ internal sealed class TextLayout
 
     public float WidestLine { get; private set; }
 
+    /// <summary>Whether a word wider than the width had to be broken between letters.</summary>
+    public bool BrokeAWord { get; private set; }
+
     public void Update(string text, float fontSize, float width, bool wrap)
     {
         var measurer = TextMetrics.Measurer;
@@ -38,6 +41,7 @@ internal sealed class TextLayout
         _lines.Clear();
         _widths.Clear();
         WidestLine = 0f;
+        BrokeAWord = false;
         if (string.IsNullOrEmpty(text))
             return;
         foreach (var paragraph in Paragraphs(text))
@@ -85,6 +89,7 @@ internal sealed class TextLayout
             line = word;
             while (line.Length > 1 && Measure(line) > width)
             {
+                BrokeAWord = true;
                 var fit = LongestFittingPrefix(line, width);
                 Add(line[..fit]);
                 line = line[fit..];

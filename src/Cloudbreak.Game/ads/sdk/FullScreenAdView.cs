@@ -91,8 +91,12 @@ public sealed class FullScreenAdView : Behaviour
             _ad!.Rewarded(new AdReward(_network.Settings.rewardType, _network.Settings.rewardAmount));
         }
         Refresh();
-        if (InputState.GetKeyDown(Key.Escape) && CanClose)
+        if (MenuKeys.BackPressed() && CanClose)
+        {
+            // The press closes the ad only, not the dialog beneath it as well.
+            MenuKeys.ConsumeBack();
             Close();
+        }
     }
 
     protected override void LateUpdate() => HoldPause();

@@ -43,6 +43,14 @@ public class SimulatedAd
 
     public bool IsLoaded => State == AdState.Loaded;
 
+    /// <summary>
+    /// Whether the ad loaded for the latest request is personalised: as the real networks do, a request that asks
+    /// for non-personalised ads ("npa" = "1") or limited data use ("data_processing_options" = "LDU") gets a
+    /// contextual one.
+    /// </summary>
+    public bool ServesPersonalised => LastRequest is not { } r
+        || !((r.Extras.TryGetValue("npa", out var npa) && npa == "1") || (r.Extras.TryGetValue("data_processing_options", out var ldu) && ldu == "LDU"));
+
     public bool IsDestroyed => State == AdState.Destroyed;
 
     /// <summary>Asks for an ad; ignored while one is loading, loaded or showing, and once destroyed.</summary>

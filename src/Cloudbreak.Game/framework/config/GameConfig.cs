@@ -28,12 +28,26 @@ public sealed class GameConfig : DataAsset
     public string googleStoreId = "";
     public string facebookPageID = "";
 
+    /// <summary>The store's app page; the package id is added as its query key "id".</summary>
+    public string storePageUrl = "";
+
+    /// <summary>The store's developer page; the developer id is added as its query key "id".</summary>
+    public string developerPageUrl = "";
+
+    public string privacyPolicyUrl = "";
+    public string termsOfServiceUrl = "";
+
     protected override void Validate(ContentErrorList errors)
     {
         if (adPeriod < 0)
             errors.Add("$.adPeriod", "a period cannot be negative");
         if (rewardedVideoPeriod < 0)
             errors.Add("$.rewardedVideoPeriod", "a period cannot be negative");
+        foreach (var (name, url) in new[] { ("storePageUrl", storePageUrl), ("developerPageUrl", developerPageUrl), ("privacyPolicyUrl", privacyPolicyUrl), ("termsOfServiceUrl", termsOfServiceUrl) })
+        {
+            if (url.Length > 0 && !url.StartsWith("https://", StringComparison.Ordinal))
+                errors.Add("$." + name, $"must be an https:// address, got '{url}'");
+        }
         if (languagesSupport.Length == 0)
             errors.Add("$.languagesSupport", "at least one language must be offered");
     }

@@ -33,15 +33,36 @@ public static class Locale
 
     public static bool CurrentLanguageFileHasBeenFound => currentLanguageFileHasBeenFound;
 
-    /// <summary>The language code stored under "locale" in the platform store, else the device language.</summary>
+    /// <summary>Where the configured default language is read when no configuration manager is alive yet.</summary>
+    public const string GameConfigPath = "data/game_config";
+
+    /// <summary>
+    /// The language code stored under "locale" in the platform store; before one is stored, the device language when
+    /// the game has texts for it, else the configured default language (quietly: a first run in a language the game
+    /// does not speak is normal).
+    /// </summary>
     public static int PlayerLanguage
     {
-        get => PlatformStore.GetInt(STR_LOCALIZATION_KEY, (int)DeviceInfo.SystemLanguage);
+        get => PlatformStore.Current.TryGetInt(STR_LOCALIZATION_KEY, out var stored) ? stored : (int)FirstRunLanguage();
         set
         {
             PlatformStore.SetInt(STR_LOCALIZATION_KEY, value);
             PlatformStore.Save();
         }
+    }
+
+    /// <summary>The device language when a language file exists for it, else the configured default, else English.</summary>
+    public static SystemLanguage FirstRunLanguage()
+    {
+        var device = DeviceInfo.SystemLanguage;
+        if (Runtime.Current?.Content is not { } content)
+            return device;
+        if (device != SystemLanguage.Unknown && content.Exists(STR_LOCALIZATION_PREFIX + device + ".txt"))
+            return device;
+        var config = ConfigController.HasInstance ? ConfigController.Ins.config : null;
+        if (config is null && content.TryLoad(typeof(GameConfig), GameConfigPath, out var asset, out _))
+            config = asset as GameConfig;
+        return config?.defaultLanguage ?? SystemLanguage.English;
     }
 
     /// <summary>The text of a key, or the key itself (with a warning) when the language lacks it.</summary>

@@ -15,6 +15,9 @@ public class PoolersManager : Singleton<PoolersManager>
     /// <summary>The poolers to search, in order (content paths of <see cref="ObjectPooler"/> assets).</summary>
     public ObjectPooler?[] objectPoolers = [];
 
+    // Each miss is said once: a wave asking for a missing group every few seconds must not flood the log.
+    private readonly HashSet<(PoolerTarget, string)> m_reportedMisses = [];
+
     /// <summary>A copy from the first pooler of <paramref name="target"/> that has the key; null (with a warning) when none has.</summary>
     public GameObject? Spawn(PoolerTarget target, string poolId, Vector2 position, float rotation, Transform? parentTransform = null)
     {
@@ -31,10 +34,8 @@ public class PoolersManager : Singleton<PoolersManager>
             if (Alive(result))
                 return result;
         }
-        if (!found)
-            WarnNoPooler(target);
         if (result is null)
-            WarnNoKey(target);
+            WarnMiss(target, poolId, found);
         return result;
     }
 
@@ -56,10 +57,8 @@ public class PoolersManager : Singleton<PoolersManager>
             if (result is not null)
                 return result;
         }
-        if (!found)
-            WarnNoPooler(target);
         if (result is null)
-            WarnNoKey(target);
+            WarnMiss(target, poolId, found);
         return result;
     }
 
@@ -89,9 +88,16 @@ public class PoolersManager : Singleton<PoolersManager>
         return null;
     }
 
-    private static void WarnNoPooler(PoolerTarget target) =>
-        Log.Warning("Pooler for " + target + " is Null.Please add it to Pooler Manager!.");
-
-    private static void WarnNoKey(PoolerTarget target) =>
-        Log.Warning("Pool key does not exist in pooler for " + target);
+    private void WarnMiss(PoolerTarget target, string poolId, bool targetFound)
+    {
+        if (!m_reportedMisses.Add((target, poolId ?? "")))
+            return;
+        if (!targetFound)
+        {
+            Log.Warning($"PoolersManager '{Name}' has no pooler for {target}; the pool key '{poolId}' cannot be found. Add a pooler of that target to its objectPoolers.");
+            return;
+        }
+        var files = (objectPoolers ?? []).Where(p => p is not null && p.target == target).Select(p => $"content/{p!.Path}.json");
+        Log.Warning($"Pool key '{poolId}' is in none of the {target} poolers ({string.Join(", ", files)}).");
+    }
 }

@@ -46,8 +46,8 @@ public class StatData
         var format = "F" + Math.Max(0, num).ToString(CultureInfo.InvariantCulture);
         statInfo = new StringBuilder().Append(statLabel).Append(" : ");
         if (stat is not null)
-            statInfo.Append(stat.BaseValue.ToString(format, CultureInfo.InvariantCulture));
+            statInfo.Append(stat.BaseValue.ToString(format, Numbers.Format));
         statInfo.Append(suffix);
-        upValueInfo = new StringBuilder().Append(upValuePrefix).Append(upValue.ToString(format, CultureInfo.InvariantCulture)).Append(suffix);
+        upValueInfo = new StringBuilder().Append(upValuePrefix).Append(upValue.ToString(format, Numbers.Format)).Append(suffix);
     }
 }

@@ -19,6 +19,9 @@ public class PlaneLayoutItem : Behaviour
 
     /// <summary>Shows the plane's level when set.</summary>
     public Text? levelText;
+
+    /// <summary>Shows the plane's name when set.</summary>
+    public Text? nameText;
     public Sprite? locked;
     public Sprite? selected;
     public Sprite? deSelect;
@@ -32,6 +35,8 @@ public class PlaneLayoutItem : Behaviour
             hudIcon.sprite = manager?.GetPlayerVersion(t - 1)?.HudIcon;
         if (levelText is not null)
             levelText.text = SkillLayoutItem.LevelText(manager?.stats?.level ?? 0);
+        if (nameText is not null)
+            nameText.text = CardName.Plane(shopItem.id);
         for (var i = 0; i < stars.Length && i < t; i++)
             if (stars[i] is { } star && activeStar is not null)
                 star.sprite = activeStar;
@@ -57,5 +62,5 @@ public class PlaneLayoutItem : Behaviour
 
     /// <summary>The buy button's caption: the price with digit grouping.</summary>
     public static string BuyText(int price) =>
-        LocalizeBase.GetLocalizedString("buy_btn") + " [ " + price.ToString("n0", CultureInfo.CurrentCulture) + "$ ]";
+        LocalizeBase.GetLocalizedString("buy_btn") + " [ " + price.ToString("n0", Numbers.Format) + "$ ]";
 }

@@ -139,7 +139,16 @@ public class PlaneUpgradeDialog : Dialog
         if (m_playerStats is null)
             return;
         var max = m_playerStats.GetMaxUpgradeValue(stat, up, true);
+        var next = up * m_playerStats.level + stat.BaseValue;
         oldBar?.UpdateValue(stat.BaseValue, max, false);
-        nextBar?.UpdateValue(up * m_playerStats.level + stat.BaseValue, max, false);
+        nextBar?.UpdateValue(next, max, false);
+        // What the next upgrade brings, on the bar: "10 → 10.6"; at the last level only the value.
+        if (oldBar?.valueText is { } gain)
+            gain.text = m_playerStats.IsMaxLevel() ? Figure(stat.BaseValue) : GainText(stat.BaseValue, next);
     }
+
+    /// <summary>"12 → 14": a stat now and after the next upgrade, with at most one decimal.</summary>
+    public static string GainText(float now, float next) => Figure(now) + " \u2192 " + Figure(next);
+
+    private static string Figure(float value) => value.ToString("#,0.#", Numbers.Format);
 }

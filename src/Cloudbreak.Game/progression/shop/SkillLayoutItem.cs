@@ -13,6 +13,9 @@ public class SkillLayoutItem : Behaviour
 {
     public Image? hudIcon;
     public Text? levelInfoText;
+
+    /// <summary>Shows the skill's name when set.</summary>
+    public Text? nameText;
     public Text? descriptionText;
     public GameObject? lockedOverlay;
     public Transform? statGrid;
@@ -30,6 +33,8 @@ public class SkillLayoutItem : Behaviour
             hudIcon.sprite = skillItem.Hud;
         if (levelInfoText is not null)
             levelInfoText.text = LevelText(stats?.level ?? 0);
+        if (nameText is not null)
+            nameText.text = CardName.Skill(skillItem.id, skillItem.name);
         if (descriptionText is not null)
             descriptionText.text = Description(skill);
         if (statGUIItemTemplate is not null && statGrid is not null && stats is not null)
@@ -46,7 +51,7 @@ public class SkillLayoutItem : Behaviour
             }
         }
         if (unlockBtnText is not null)
-            unlockBtnText.text = LocalizeBase.GetLocalizedString("buy_btn") + " [ " + skillItem.energyRequired.ToString("n0", CultureInfo.CurrentCulture) + " ]";
+            unlockBtnText.text = LocalizeBase.GetLocalizedString("buy_btn") + " [ " + skillItem.energyRequired.ToString("n0", Numbers.Format) + " ]";
         if (upgradeBtnText is not null && stats is not null)
             upgradeBtnText.text = UpgradeText(stats);
 
@@ -62,7 +67,7 @@ public class SkillLayoutItem : Behaviour
 
     public static string UpgradeText(Stats stats) => stats.IsMaxLevel()
         ? LocalizeBase.GetLocalizedString("max_level_txt")
-        : LocalizeBase.GetLocalizedString("upgrate_btn_short") + " [ " + stats.upPrice.ToString("n0", CultureInfo.CurrentCulture) + " ]";
+        : LocalizeBase.GetLocalizedString("upgrate_btn_short") + " [ " + stats.upPrice.ToString("n0", Numbers.Format) + " ]";
 
     /// <summary>
     /// The template's description; when it names a text of the current language (a localization key), that text.

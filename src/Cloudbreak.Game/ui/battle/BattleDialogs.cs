@@ -18,7 +18,7 @@ public static class BattleDialogs
 
     /// <summary>"label : n" with digit grouping.</summary>
     public static string Counter(string key, int value) =>
-        LocalizeBase.GetLocalizedString(key) + " : " + value.ToString("n0", CultureInfo.CurrentCulture);
+        LocalizeBase.GetLocalizedString(key) + " : " + value.ToString("n0", Numbers.Format);
 
     /// <summary>Goes to <paramref name="scene"/> behind the screen fade; a scene missing from the build list is logged and the current one stays.</summary>
     public static bool LoadScene(int scene) => CUtils.LoadScene(scene, useScreenFader: true);

@@ -3,7 +3,7 @@ using Cloudbreak.Game.Framework;
 
 namespace Cloudbreak.Game.UI;
 
-/// <summary>The lost mission: home, or back to the mission map to try again.</summary>
+/// <summary>The lost mission: home, or back to the mission map with the mission selected to try again.</summary>
 public class MissionFailedDialog : Dialog
 {
     public Text? scoreText;
@@ -25,8 +25,11 @@ public class MissionFailedDialog : Dialog
         BattleDialogs.StopMusic();
     }
 
+    /// <summary>Back to the mission map, which arrives with this mission selected so one press flies it again.</summary>
     public void Restart()
     {
+        if (Progression.MissionsManager.HasInstance)
+            Progression.MissionsManager.Ins.RetryMissionId = Progression.MissionsManager.Ins.CurMissionId;
         m_scene = BattleDialogs.MissionScene;
         Close();
         BattleDialogs.StopMusic();

@@ -1,3 +1,5 @@
+using Timer = Cloudbreak.Game.Framework.Timer;
+
 namespace Cloudbreak.Game.UI;
 
 /// <summary>
@@ -33,6 +35,11 @@ public class OutOfResourceDialog : YesNoDialog
             TabController.Ins.SetActiveTab(ResourceTab);
         else if (DialogController.HasInstance && DialogController.Ins.baseDialogs.Length > (int)DialogType.Store
             && DialogController.Ins.baseDialogs[(int)DialogType.Store] is not null)
-            DialogController.Ins.ShowDialog(DialogType.Store, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
+        {
+            // Answered while still opening, this dialog closes at once and is still in front for the rest of this
+            // frame: the pack shop opens in the next one, when nothing stands in its way.
+            var dialogs = DialogController.Ins;
+            Timer.Schedule(dialogs, 0f, () => dialogs.ShowDialog(DialogType.Store, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING));
+        }
     }
 }

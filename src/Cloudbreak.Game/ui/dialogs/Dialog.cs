@@ -72,7 +72,7 @@ public class Dialog : Behaviour
 
     protected override void Update()
     {
-        if (!enableEscape || !InputState.GetKeyDown(Key.Escape) || !IsInFront())
+        if (!enableEscape || !MenuKeys.BackPressed() || !IsInFront())
             return;
         if (DialogController.HasInstance && !DialogController.Ins.TakeBackKey())
             return;

@@ -177,8 +177,8 @@ public class DialogController : Singleton<DialogController>
     /// <summary>True once per frame: the first dialog to answer the back key takes it.</summary>
     internal bool TakeBackKey()
     {
-        // A full-screen ad over the dialogs takes the back key itself.
-        if (Ads.Sdk.AdNetwork.IsBlockingInput || m_backKeyFrame == Time.FrameCount)
+        // A full-screen ad or a payment sheet over the dialogs takes the back key itself.
+        if (Ads.Sdk.AdNetwork.IsBlockingInput || Purchases.PaymentSheet.HoldsBackKey || m_backKeyFrame == Time.FrameCount)
             return false;
         m_backKeyFrame = Time.FrameCount;
         return true;

@@ -37,6 +37,26 @@ public class Toast : Singleton<Toast>
     /// <summary>One message and the seconds it stays.</summary>
     public sealed record AToast(string msg, float time);
 
+    public const string TemplatePath = "templates/ui/toast";
+
+    /// <summary>The toast, created from its template when none is alive yet; null (logged) when the template does not load.</summary>
+    public static Toast? Ensure()
+    {
+        if (HasInstance)
+            return Ins;
+        if (Runtime.Current is not { } runtime)
+            return null;
+        if (FindObjectOfType<Toast>() is { } existing)
+            return existing;
+        var template = runtime.Content.Load<TemplateAsset>(TemplatePath);
+        if (template is null)
+        {
+            Log.Error($"The toast template '{TemplatePath}' does not load; short messages are not shown.");
+            return null;
+        }
+        return Instantiate(template, System.Numerics.Vector2.Zero, 0f, null).GetComponent<Toast>();
+    }
+
     protected override void Awake()
     {
         MakeSingleton(true);

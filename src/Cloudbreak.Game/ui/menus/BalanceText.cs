@@ -1,4 +1,3 @@
-using System.Globalization;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.UI;
 using Cloudbreak.Game.Framework;
@@ -12,22 +11,22 @@ public enum Balance
     Energy,
 }
 
-/// <summary>Shows the player's stored coins or energy on the text of its object, kept up to date.</summary>
+/// <summary>Shows the player's stored coins or energy on the text of its object, in the frame either or the language changes.</summary>
 public sealed class BalanceText : Behaviour
 {
     public Balance balance;
 
     private Text? m_text;
-    private int m_shown = -1;
+    private (int Value, string Language) m_shown = (-1, "");
 
     protected override void Awake() => m_text = GetComponent<Text>();
 
     protected override void Update()
     {
         var value = balance == Balance.Coins ? Prefs.coins : Prefs.energy;
-        if (m_text is null || value == m_shown)
+        if (m_text is null || m_shown == (value, Locale.CurrentLanguage))
             return;
-        m_shown = value;
-        m_text.text = value.ToString("n0", CultureInfo.CurrentCulture);
+        m_shown = (value, Locale.CurrentLanguage);
+        m_text.text = Numbers.Grouped(value);
     }
 }

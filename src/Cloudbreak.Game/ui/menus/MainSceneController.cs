@@ -20,6 +20,9 @@ public sealed class MainSceneController : Singleton<MainSceneController>
     {
         base.Start();
         LoadAndSaveGameSettings();
+        // A best score that an earlier run could not post goes out at this start.
+        if (Online.dreamloLeaderBoard.HasPendingScore)
+            Online.dreamloLeaderBoard.Ensure();
         var audio = AudioController.Ins;
         // Coming from the other menu scene the menu music is already on: it goes on without a restart.
         if (audio.menuLoop is not null && audio.musicAus is { } music && Alive(music) && music.IsPlaying && ReferenceEquals(music.clip, audio.menuLoop))

@@ -47,6 +47,9 @@ public class MissionGotoButton : ButtonGotoScene
             missionCountingText.text = MissionOrder();
         if (!Prefs.IsMissionCleared(mission))
         {
+            // The open mission is where the keyboard and gamepad focus starts on the map.
+            if (GetComponent<Button>() is { } button)
+                button.focusFirst = true;
             Show(normalStateImg, unlocked, true);
             Show(clearStateImg, null, false);
             return;

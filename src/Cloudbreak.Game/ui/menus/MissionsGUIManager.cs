@@ -5,10 +5,24 @@ using Cloudbreak.Game.Progression;
 
 namespace Cloudbreak.Game.UI;
 
-/// <summary>The mission map's interface controller, one per map scene; it keeps the daily-gift button pulsing while a gift is due.</summary>
+/// <summary>
+/// The mission map's interface controller, one per map scene. It keeps the daily-gift button pulsing while a
+/// gift is due, and opens the map on a mission: the one a failure asked to retry (selected and pulsing), else
+/// the furthest one open, scrolled into view.
+/// </summary>
 public sealed class MissionsGUIManager : Singleton<MissionsGUIManager>
 {
     public RectTransform? giftBoxBtn;
+
+    /// <summary>The scroll view of the map, whose content holds every island, node and label.</summary>
+    public ScrollRect? mapScroll;
+
+    /// <summary>The mission the map opened on.</summary>
+    [Engine.Content.NotContent]
+    public MissionGotoButton? Selected { get; private set; }
+
+    /// <summary>Whether <see cref="Selected"/> pulses: it is the mission to try again.</summary>
+    public bool IsSelectedPulsing { get; private set; }
 
     private DailyGiftGUI? m_gift;
     private Routine? m_pulse;
@@ -20,6 +34,41 @@ public sealed class MissionsGUIManager : Singleton<MissionsGUIManager>
         base.Start();
         m_gift = giftBoxBtn?.GetComponent<DailyGiftGUI>() ?? giftBoxBtn?.GameObject.GetComponentInChildren<DailyGiftGUI>();
         UpdatePulse();
+        OpenOnMission();
+    }
+
+    private void OpenOnMission()
+    {
+        var buttons = GameObject.Runtime.FindObjectsOfType<MissionGotoButton>();
+        var retry = MissionsManager.HasInstance ? MissionsManager.Ins.RetryMissionId : null;
+        if (MissionsManager.HasInstance)
+            MissionsManager.Ins.RetryMissionId = null;
+        Selected = buttons.FirstOrDefault(b => retry is not null && b.mission == retry && Prefs.IsMissionUnlocked(b.mission))
+            ?? buttons.Where(b => Prefs.IsMissionUnlocked(b.mission)).MaxBy(HeightOnMap);
+        if (Selected is null)
+            return;
+        ScrollTo(Selected);
+        if (Selected.mission == retry && Selected.GetComponent<RectTransform>() is { } node)
+        {
+            IsSelectedPulsing = true;
+            StartRoutine(TweenUIAnims.ScaleBlinkLoop(node, 1f, 1.15f, 0.3f, 0.15f, false));
+        }
+    }
+
+    private static float HeightOnMap(MissionGotoButton button) => button.GetComponent<RectTransform>()?.anchoredPosition.Y ?? 0f;
+
+    /// <summary>Scrolls the map so that <paramref name="button"/> sits as near the middle of the view as the map allows.</summary>
+    public void ScrollTo(MissionGotoButton button)
+    {
+        var content = mapScroll?.content;
+        var view = mapScroll?.GetComponent<RectTransform>();
+        if (mapScroll is null || content is null || view is null)
+            return;
+        var travel = content.Size.Y - view.Size.Y;
+        if (travel <= 0f)
+            return;
+        mapScroll.StopMovement();
+        mapScroll.VerticalNormalizedPosition = Math.Clamp((HeightOnMap(button) - (view.Size.Y / 2f)) / travel, 0f, 1f);
     }
 
     protected override void Update() => UpdatePulse();

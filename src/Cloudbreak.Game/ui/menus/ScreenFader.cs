@@ -44,18 +44,19 @@ public sealed class ScreenFader : Singleton<ScreenFader>
         anim?.SetTrigger(FadeOutTrigger);
         if (overlay is not null)
             overlay.Enabled = true;
-        Timer.Schedule(this, DURATION, () => onComplete?.Invoke());
+        Timer.Schedule(this, DURATION, () => onComplete?.Invoke(), null, unscaleTime: true);
     }
 
     public void FadeIn(Action? onComplete)
     {
         anim?.SetTrigger(FadeInTrigger);
+        // Real time: a battle starts slowed (no finger yet) or paused, and the veil must still lift on time.
         Timer.Schedule(this, DURATION, () =>
         {
             if (overlay is not null)
                 overlay.Enabled = false;
             onComplete?.Invoke();
-        });
+        }, null, unscaleTime: true);
     }
 
     public void GotoScene(int sceneIndex)

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Cloudbreak.Engine.Core;
+
+namespace Cloudbreak.Engine.Bullets;
+
+/// <summary>
+/// How anything launched with a <see cref="BulletLaunch"/> flies: speed change with its limit applied
+/// exactly, turning along the middle heading of a step so curves keep their radius at any frame rate.
+/// Headings are degrees counter-clockwise, the object flying along its up axis.
+/// </summary>
+public static class BulletFlight
+{
+    /// <summary>The unit direction of flight at <paramref name="heading"/>: the up axis turned by it.</summary>
+    public static Vector2 Direction(float heading) => MathHelpers.FromAngle(heading + 90f);
+
+    /// <summary>
+    /// Flies <paramref name="dt"/> seconds: moves <paramref name="position"/>, turns <paramref name="heading"/>
+    /// and changes the launch's speed. <paramref name="direction"/> must be <see cref="Direction"/> of the
+    /// heading on entry and is kept so on exit (straight flights then need no trigonometry).
+    /// </summary>
+    public static void Step(ref BulletLaunch launch, ref Vector2 position, ref float heading, ref Vector2 direction, float dt)
+    {
+        if (dt <= 0f)
+            return;
+        var distance = Distance(ref launch, dt);
+        if (launch.TurnSpeed == 0f)
+        {
+            position += direction * distance;
+            return;
+        }
+        var h0 = heading;
+        heading = h0 + launch.TurnSpeed * dt;
+        position += Direction((h0 + heading) * 0.5f) * distance;
+        direction = Direction(heading);
+    }
+
+    /// <summary>Distance covered in <paramref name="dt"/> seconds; the launch's speed becomes the speed at its end.</summary>
+    public static float Distance(ref BulletLaunch launch, float dt)
+    {
+        var v0 = launch.Speed;
+        var a = launch.Acceleration;
+        if (a == 0f)
+            return v0 * dt;
+        if (a > 0f)
+        {
+            if (launch.MaxSpeed <= 0f)
+                return Ramp(ref launch, a, dt, float.PositiveInfinity);
+            return v0 >= launch.MaxSpeed ? v0 * dt : Ramp(ref launch, a, dt, launch.MaxSpeed);
+        }
+        return v0 <= launch.MinSpeed ? v0 * dt : Ramp(ref launch, a, dt, launch.MinSpeed);
+    }
+
+    private static float Ramp(ref BulletLaunch launch, float a, float dt, float limit)
+    {
+        var v0 = launch.Speed;
+        var v1 = v0 + a * dt;
+        if (a > 0f ? v1 <= limit : v1 >= limit)
+        {
+            launch.Speed = v1;
+            return (v0 + v1) * 0.5f * dt;
+        }
+        var reach = (limit - v0) / a;
+        launch.Speed = limit;
+        return (v0 + limit) * 0.5f * reach + limit * (dt - reach);
+    }
+}

@@ -1,0 +1,178 @@
+using Cloudbreak.Engine.Content;
+using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Diagnostics;
+using Cloudbreak.Game.Battle;
+using Cloudbreak.Game.Framework;
+using Cloudbreak.Game.UI;
+using Transform = Cloudbreak.Engine.Core.Transform;
+
+namespace Cloudbreak.Game.Enemies;
+
+/// <summary>
+/// Runs a boss fight in phases. Each phase mounts its own guns on the boss's gun mounts; as the boss's
+/// hit points fall past the next phase's share, the guns of the old phase go back to their pools and the
+/// new ones open fire (once the boss is in the arena). The boss's health, its phases and its name are
+/// what the HUD's boss bar shows; the bar is created from <see cref="hudTemplate"/> when a boss first
+/// enters a battle.
+/// </summary>
+public class BossPhases : Behaviour
+{
+    /// <summary>The phases, from the first (starting at full health) to the last.</summary>
+    public List<BossPhase> phases = [];
+
+    /// <summary>Where the guns of a phase are mounted: gun i goes to mount i (wrapping round).</summary>
+    public Transform?[] mounts = [];
+
+    /// <summary>Language key of the boss's name, shown on the banner and over its health bar.</summary>
+    public string nameKey = "";
+
+    /// <summary>The HUD's boss bar, created once per battle when a boss enters.</summary>
+    public TemplateAsset? hudTemplate;
+
+    /// <summary>Raised when a new phase begins (not for the first).</summary>
+    public EventList OnPhaseChanged = new();
+
+    private readonly List<GunsManager> m_guns = [];
+    private EnemyController? m_enemy;
+    private float m_maxHp;
+    private int m_phase = -1;
+    private bool m_firing;
+
+    private static BossPhases? s_current;
+
+    /// <summary>The boss in the battle now, if any; the HUD follows it.</summary>
+    public static BossPhases? Current
+    {
+        get => s_current is not null && Alive(s_current) && ReferenceEquals(s_current.GameObject.Runtime, Runtime.Current) ? s_current : null;
+        private set => s_current = value;
+    }
+
+    public int PhaseIndex => m_phase;
+
+    public float MaxHp => m_maxHp;
+
+    /// <summary>The share of its full health the boss has left, 0 to 1.</summary>
+    public float HealthShare => m_enemy is null || m_maxHp <= 0f ? 0f : Math.Clamp(m_enemy.Hp / m_maxHp, 0f, 1f);
+
+    public bool IsFighting => m_enemy is { IsDead: false } && m_phase >= 0 && GameObject.ActiveInHierarchy;
+
+    /// <summary>The guns of the current phase.</summary>
+    public IReadOnlyList<GunsManager> Guns => m_guns;
+
+    public EnemyController? Enemy => m_enemy;
+
+    protected override void Awake()
+    {
+        m_enemy = GetComponent<EnemyController>();
+        if (m_enemy is null)
+        {
+            Log.Error($"Boss {Name}: BossPhases needs an EnemyController on the same object.");
+            return;
+        }
+        m_enemy.OnInit.AddListener(Begin);
+        m_enemy.OnTakeDamage.AddListener(CheckPhase);
+    }
+
+    /// <summary>Starts the fight at the first phase with the boss's current hit points as its full health.</summary>
+    public void Begin()
+    {
+        if (m_enemy is null)
+            return;
+        m_maxHp = m_enemy.Hp;
+        m_phase = -1;
+        m_firing = false;
+        Current = this;
+        EnterPhase(0);
+        var hud = hudTemplate;
+        if (hud is not null && !BossHealthBar.HasBar)
+            Instantiate(hud, System.Numerics.Vector2.Zero);
+        BossHealthBar.Announce(this);
+    }
+
+    /// <summary>The phase that matches a health share: the last phase whose start the share has reached.</summary>
+    public int PhaseFor(float share)
+    {
+        var index = 0;
+        for (var i = 1; i < phases.Count; i++)
+            if (share <= phases[i].startsAt)
+                index = i;
+        return index;
+    }
+
+    private void CheckPhase()
+    {
+        if (m_enemy is null || m_phase < 0 || m_enemy.IsDead)
+            return;
+        var next = PhaseFor(HealthShare);
+        if (next > m_phase)
+        {
+            EnterPhase(next);
+            OnPhaseChanged.Invoke();
+        }
+    }
+
+    private void EnterPhase(int index)
+    {
+        RetireGuns();
+        m_phase = index;
+        if (index >= phases.Count)
+            return;
+        var keys = phases[index].guns;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var mount = mounts.Length > 0 ? mounts[i % mounts.Length] ?? Transform : Transform;
+            var gun = MountGun(keys[i], mount);
+            if (gun is not null)
+                m_guns.Add(gun);
+        }
+        if (m_firing)
+            foreach (var gun in m_guns)
+                gun.Shot();
+    }
+
+    private GunsManager? MountGun(string key, Transform mount)
+    {
+        var go = PoolersManager.Ins.Spawn(PoolerTarget.WEAPON, key, mount.Position, 0f);
+        if (go is null)
+            return null;
+        var gun = go.GetComponent<GunsManager>();
+        if (gun is null)
+        {
+            Log.Error($"Boss {Name}: the gun \"{key}\" has no GunsManager on its root; it is put back.");
+            go.SetActive(false);
+            return null;
+        }
+        Helper.AssignToRoot(mount, go.Transform, System.Numerics.Vector2.One, System.Numerics.Vector2.Zero);
+        return gun;
+    }
+
+    protected override void Update()
+    {
+        if (m_firing || m_enemy is null || !m_enemy.inScene || m_enemy.IsDead)
+            return;
+        m_firing = true;
+        foreach (var gun in m_guns)
+            gun.Shot();
+    }
+
+    private void RetireGuns()
+    {
+        foreach (var gun in m_guns)
+        {
+            if (!Alive(gun) || !Alive(gun.GameObject))
+                continue;
+            gun.StopShot();
+            gun.GameObject.SetActive(false);
+            gun.Transform.SetParent(null);
+        }
+        m_guns.Clear();
+    }
+
+    protected override void OnDisable()
+    {
+        RetireGuns();
+        m_firing = false;
+        if (ReferenceEquals(s_current, this))
+            s_current = null;
+    }
+}

@@ -1,0 +1,53 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Cloudbreak.Engine.Diagnostics;
+using Cloudbreak.Engine.Timing;
+using Cloudbreak.Game.Framework;
+
+namespace Cloudbreak.Game.Online;
+
+/// <summary>
+/// This machine's own best runs, kept in the store ("local_best_runs", a JSON array, best first) whatever the
+/// state of the network: what the leaderboard window shows when no server is configured or none answers.
+/// </summary>
+public static partial class LocalBestRuns
+{
+    public const int MaxRuns = 10;
+
+    public sealed record Run(int score, string mission, string date);
+
+    [JsonSerializable(typeof(Run[]))]
+    private sealed partial class Json : JsonSerializerContext;
+
+    /// <summary>The kept runs, best first; stored text that does not read is logged and counts as none.</summary>
+    public static IReadOnlyList<Run> Load()
+    {
+        var text = Prefs.localBestRuns;
+        if (text.Length == 0)
+            return [];
+        try
+        {
+            var runs = JsonSerializer.Deserialize(text, Json.Default.RunArray) ?? [];
+            return [.. runs.Where(r => r is { mission: not null, date: not null }).OrderByDescending(r => r.score).Take(MaxRuns)];
+        }
+        catch (JsonException e)
+        {
+            Log.Warning($"The stored best runs ({PrefConstants.LOCAL_BEST_RUNS}) do not read ({e.Message}); the local table starts empty.");
+            return [];
+        }
+    }
+
+    /// <summary>Keeps a run of <paramref name="score"/> when it is among the best <see cref="MaxRuns"/>.</summary>
+    public static void Add(int score, string mission)
+    {
+        if (score <= 0)
+            return;
+        var runs = Load().ToList();
+        if (runs.Count >= MaxRuns && runs[^1].score >= score)
+            return;
+        var date = Clock.Current.LocalNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        runs.Add(new Run(score, mission, date));
+        Prefs.localBestRuns = JsonSerializer.Serialize(runs.OrderByDescending(r => r.score).Take(MaxRuns).ToArray(), Json.Default.RunArray);
+    }
+}

@@ -1,0 +1,152 @@
+using System.Collections;
+using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Diagnostics;
+using Cloudbreak.Engine.Storage;
+using Cloudbreak.Engine.Timing;
+using Cloudbreak.Game.Framework;
+using Cloudbreak.Game.Progression;
+
+namespace Cloudbreak.Game.UI;
+
+/// <summary>
+/// The transfer screen (scene 3): exports the player's progress to <see cref="ProgressFile.FileName"/> in the
+/// data folder and imports it back on another computer. An import is read and checked whole first; only after
+/// the player confirms is the current progress written to a backup file and replaced. The bar shows how far
+/// an export or import has gone; the status line says what happened, or what is wrong with the file.
+/// </summary>
+public class DataTransferScene : Behaviour
+{
+    public const int HomeScene = 0;
+
+    /// <summary>Entries copied per frame, so the bar moves on a large store.</summary>
+    public const int EntriesPerFrame = 64;
+
+    public GameObject? statusText;
+    public GameObject? pathText;
+    public ImageFilled? progressBar;
+
+    /// <summary>Folder of the progress file and the backups; the store's folder when empty.</summary>
+    public string folder = "";
+
+    /// <summary>An export or import is running.</summary>
+    public bool IsBusy { get; private set; }
+
+    public string Folder => folder.Length > 0 ? folder
+        : PlatformStore.Current.FilePath is { } file ? Path.GetDirectoryName(Path.GetFullPath(file))! : "";
+
+    public string FilePath => Path.Combine(Folder, ProgressFile.FileName);
+
+    protected override void Start()
+    {
+        pathText?.SetText(Folder.Length > 0 ? FilePath : "");
+        SetProgress(0f);
+    }
+
+    public void Export()
+    {
+        if (Ready())
+            StartRoutine(ExportRoutine());
+    }
+
+    public void Import()
+    {
+        if (!Ready())
+            return;
+        var (entries, error) = ProgressFile.Read(FilePath);
+        if (entries is null)
+        {
+            Status(Texts("transfer_bad_file_txt") + " " + error);
+            Log.Warning($"Progress import refused: {error}.");
+            return;
+        }
+        if (!DialogController.HasInstance)
+            return;
+        DialogController.Ins.ShowYesNoDialog(Texts("transfer_title_txt"), Texts("transfer_confirm_txt"),
+            () => StartRoutine(ImportRoutine(entries)), () => Status(Texts("transfer_cancelled_txt")), DialogShow.STACK);
+    }
+
+    public void BackToHome()
+    {
+        if (!IsBusy)
+            CUtils.LoadScene(HomeScene, true);
+    }
+
+    private bool Ready()
+    {
+        if (IsBusy)
+            return false;
+        if (Folder.Length == 0)
+        {
+            Status(Texts("transfer_no_folder_txt"));
+            return false;
+        }
+        return true;
+    }
+
+    private IEnumerator ExportRoutine()
+    {
+        IsBusy = true;
+        var entries = ProgressFile.EntriesOf(PlatformStore.Current);
+        for (var done = 0; done < entries.Count; done += EntriesPerFrame)
+        {
+            SetProgress(0.9f * done / Math.Max(1, entries.Count));
+            yield return null;
+        }
+        var failure = Try(() => ProgressFile.Write(FilePath, entries, Clock.Current.UtcNow));
+        IsBusy = false;
+        if (failure is not null)
+        {
+            Status(Texts("transfer_failed_txt") + " " + failure);
+            yield break;
+        }
+        SetProgress(1f);
+        Log.Info($"Progress exported: {entries.Count} entries to {FilePath}.");
+        Status(Texts("transfer_exported_txt"));
+    }
+
+    private IEnumerator ImportRoutine(List<ProgressFile.Entry> entries)
+    {
+        IsBusy = true;
+        var store = PlatformStore.Current;
+        var backup = Path.Combine(Folder, "backups", $"progress-before-import-{Clock.Current.UtcNow:yyyyMMdd-HHmmss}.json");
+        var failure = Try(() => ProgressFile.Write(backup, ProgressFile.EntriesOf(store), Clock.Current.UtcNow));
+        if (failure is not null)
+        {
+            // Without a backup nothing is replaced.
+            IsBusy = false;
+            Status(Texts("transfer_failed_txt") + " " + failure);
+            yield break;
+        }
+        for (var done = 0; done < entries.Count; done += EntriesPerFrame)
+        {
+            SetProgress(0.9f * done / Math.Max(1, entries.Count));
+            yield return null;
+        }
+        ProgressFile.Replace(store, entries);
+        CPlayerPrefs.Save();
+        IsBusy = false;
+        SetProgress(1f);
+        Log.Info($"Progress imported: {entries.Count} entries from {FilePath}; the previous progress is in {backup}.");
+        Status(Texts("transfer_imported_txt"));
+    }
+
+    private static string? Try(Action write)
+    {
+        try
+        {
+            write();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Progress transfer: {e.Message}");
+            return e.Message;
+        }
+    }
+
+    private void SetProgress(float amount) => progressBar?.UpdateValue(amount, 1f, false);
+
+    private void Status(string text) => statusText?.SetText(text);
+
+    private static string Texts(string key) => LocalizeBase.GetLocalizedString(key);
+}

@@ -1,0 +1,119 @@
+using System.Text.Json.Nodes;
+using Cloudbreak.Engine.Storage;
+using Cloudbreak.Game.Framework;
+using Cloudbreak.Game.Progression;
+using Cloudbreak.Game.UI;
+using Cloudbreak.Tests.Menus;
+using Cloudbreak.Tests.Storage;
+using GamePrefs = Cloudbreak.Game.Framework.Prefs;
+
+namespace Cloudbreak.Tests.Transfer;
+
+public sealed class ProgressTransferTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+    private readonly MenuScenes _s = new();
+
+    public void Dispose()
+    {
+        _s.Dispose();
+        _folder.Dispose();
+    }
+
+    private DataTransferScene Screen()
+    {
+        _s.Load(3);
+        var screen = _s.Find<DataTransferScene>();
+        screen.folder = _folder.Path;
+        return screen;
+    }
+
+    private string Status(DataTransferScene screen) => screen.statusText!.GetComponent<Engine.UI.Text>()!.text;
+
+    [Fact]
+    public void Export_then_import_on_another_machine_replaces_its_progress_after_a_yes_and_keeps_a_backup()
+    {
+        var screen = Screen();
+        GamePrefs.coins = 4321;
+        GamePrefs.bestScore = 777;
+        screen.Export();
+        _s.Step(10);
+        Assert.False(screen.IsBusy);
+        Assert.True(File.Exists(screen.FilePath));
+        Assert.Equal(1f, screen.progressBar!.FillAmount);
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(screen.FilePath));
+
+        // The other machine: different progress, the file copied into its data folder.
+        GamePrefs.coins = 5;
+        GamePrefs.bestScore = 1;
+        screen.Import();
+        _s.Step(30);
+        var question = Assert.IsType<YesNoDialog>(DialogController.Ins.current);
+        question.OnNoClick();
+        _s.Step(30);
+        Assert.Equal(5, GamePrefs.coins);
+
+        screen.Import();
+        _s.Step(30);
+        Assert.IsType<YesNoDialog>(DialogController.Ins.current).OnYesClick();
+        _s.Step(10);
+        Assert.Equal((4321, 777), (GamePrefs.coins, GamePrefs.bestScore));
+        var backup = Assert.Single(Directory.GetFiles(Path.Combine(_folder.Path, "backups")));
+        var (saved, _) = ProgressFile.Read(backup);
+        PlatformStore.UseMemoryOnly();
+        ProgressFile.Replace(PlatformStore.Current, saved!);
+        Assert.Equal(5, GamePrefs.coins);
+        Assert.Empty(_s.Errors);
+    }
+
+    public static TheoryData<string, string> BadFiles => new()
+    {
+        { "not json at all", "cannot be read as JSON" },
+        { "[1, 2]", "not a JSON object" },
+        { """{"format": "other", "version": 1, "entries": []}""", "not a Cloudbreak progress file" },
+        { """{"format": "cloudbreak-progress", "version": 2, "entries": []}""", "version 2" },
+        { """{"format": "cloudbreak-progress", "version": 1}""", "no \"entries\"" },
+        { """{"format": "cloudbreak-progress", "version": 1, "entries": [{"int": 3}]}""", "entry 1 has no key" },
+        { """{"format": "cloudbreak-progress", "version": 1, "entries": [{"key": "a", "int": 1}, {"key": "a", "int": 2}]}""", "appears twice" },
+        { """{"format": "cloudbreak-progress", "version": 1, "entries": [{"key": "a", "int": 1, "string": "x"}]}""", "exactly one of" },
+        { """{"format": "cloudbreak-progress", "version": 1, "entries": [{"key": "a", "int": 1.5}]}""", "not a 32-bit whole number" },
+        { """{"format": "cloudbreak-progress", "version": 1, "entries": [{"key": "a", "int": 99999999999}]}""", "not a 32-bit whole number" },
+        { """{"format": "cloudbreak-progress", "version": 1, "entries": [{"key": "a", "string": 7}]}""", "\"string\" is not text" },
+        { """{"format": "cloudbreak-progress", "version": 1, "entries": [{"key": "a\u0001", "int": 1}]}""", "control characters" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_bad_file_is_refused_with_its_reason_and_nothing_is_changed(string content, string reason)
+    {
+        var screen = Screen();
+        GamePrefs.coins = 42;
+        File.WriteAllText(screen.FilePath, content);
+
+        screen.Import();
+        _s.Step(5);
+
+        Assert.False(DialogController.Ins.IsDialogShowing());
+        Assert.Contains(reason, Status(screen));
+        Assert.Equal(42, GamePrefs.coins);
+        Assert.False(Directory.Exists(Path.Combine(_folder.Path, "backups")));
+    }
+
+    [Fact]
+    public void A_missing_file_is_named_and_the_round_trip_keeps_every_kind_of_entry()
+    {
+        var screen = Screen();
+        screen.Import();
+        Assert.Contains("there is no file", Status(screen));
+
+        var store = new KeyValueStore();
+        store.SetInt("n", -7);
+        store.SetString("s", "a|b\n\"c\" 😀");
+        ProgressFile.Write(_folder.File("p.json"), ProgressFile.EntriesOf(store), DateTime.UnixEpoch);
+        var (entries, error) = ProgressFile.Read(_folder.File("p.json"));
+        Assert.Null(error);
+        Assert.Equal([new ProgressFile.Entry("n", -7, null), new ProgressFile.Entry("s", null, "a|b\n\"c\" 😀")], entries);
+        Assert.Equal(1, JsonNode.Parse(File.ReadAllText(_folder.File("p.json")))!["version"]!.GetValue<int>());
+    }
+}

@@ -1,0 +1,59 @@
+using Cloudbreak.Engine.Diagnostics;
+using Cloudbreak.Engine.Input;
+using Cloudbreak.Engine.Mathx;
+using Cloudbreak.Engine.Storage;
+using Cloudbreak.Engine.UI;
+using Cloudbreak.Game.Battle;
+using Cloudbreak.Game.Enemies;
+using Cloudbreak.Game.Framework;
+using Cloudbreak.Game.UI;
+using Xunit;
+
+namespace Cloudbreak.Tests.UI;
+
+public sealed class BossHealthBarTests
+{
+    [Fact]
+    public void A_shipped_boss_entering_a_battle_gets_its_named_bar_with_a_mark_per_later_phase_that_follows_its_health()
+    {
+        PlatformStore.UseMemoryOnly();
+        Rng.Reseed(3);
+        using var t = new TestRuntime();
+        t.Runtime.Scenes.BuildList.AddRange(t.Runtime.Content.Project.scenes);
+        Assert.Null(BattleLauncher.StartMission(t.Runtime, "m01_patrol"));
+        t.Step(5);
+        Assert.False(BossHealthBar.HasBar);
+
+        // The finger is down (full speed) in a corner, away from the boss's guns.
+        InputState.SetPointer(new System.Numerics.Vector2(20f, 20f), held: true);
+        var group = PoolersManager.Ins.Spawn(PoolerTarget.AISPAWN, "boss_stormwing", default, 0f)!.GetComponent<EnemyManager>()!;
+        group.Init();
+        for (var i = 0; i < 200 && BossPhases.Current is null; i++)
+            t.Step();
+        var boss = BossPhases.Current!;
+        t.Step();
+
+        Assert.Single(Engine.Core.EngineObject.FindObjectsOfType<BossHealthBar>(true));
+        var hud = BossHealthBar.Instance!;
+        Assert.True(hud.bar!.ActiveSelf);
+        Assert.True(hud.banner!.ActiveSelf);
+        Assert.Equal("STORMWING", hud.nameText!.text);
+        Assert.Equal(boss.HealthShare, hud.Shown);
+        Assert.True(hud.Shown > 0.9f);
+        var marks = hud.marks.Select(m => (m!.GameObject.ActiveSelf, m.GetComponent<RectTransform>()!.anchorMin.X)).ToList();
+        Assert.Equal([(true, 0.7f), (true, 0.4f), (true, 0.15f), (false, 0.5f)], marks);
+
+        boss.Enemy!.TakeDamage(boss.MaxHp * 0.45f);
+        t.Step();
+        Assert.Equal(boss.HealthShare, hud.Shown, 3);
+        Assert.InRange(hud.Shown, 0.4f, 0.55f);
+        Assert.Equal(hud.reachedColor, hud.marks[0]!.color);
+        Assert.Equal(hud.aheadColor, hud.marks[2]!.color);
+
+        boss.Enemy.TakeDamage(boss.MaxHp);
+        t.Step();
+        Assert.False(hud.bar.ActiveSelf);
+        InputState.SetPointer(default, held: false);
+        Assert.Empty(t.LogLines.Of(LogLevel.Error));
+    }
+}
