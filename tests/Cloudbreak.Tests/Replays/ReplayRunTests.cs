@@ -1,6 +1,12 @@
+using System.Numerics;
 using Cloudbreak.Boot;
 using Cloudbreak.CommandLine;
+using Cloudbreak.Engine.Content;
+using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Hosting;
+using Cloudbreak.Engine.Input;
 using Cloudbreak.Engine.Replays;
+using Cloudbreak.Engine.Timing;
 using Cloudbreak.Engine.Storage;
 using Cloudbreak.Game.Battle;
 using Cloudbreak.Game.Framework;
@@ -106,5 +112,74 @@ public sealed class ReplayRunTests : IDisposable
             Assert.Equal("", errors);
             Assert.Equal(recorded[i], ResultLine(played));
         }
+    }
+
+    /// <summary>A player on the keyboard, then on a gamepad: arrows and Space, then the left stick and the south button.</summary>
+    private sealed class ScriptedPlayer : IInputStage
+    {
+        private int _frame;
+
+        public int Order => InputStageOrder.Bots;
+
+        public float BeforeFrame(float realDeltaSeconds)
+        {
+            _frame++;
+            var keys = _frame is > 60 and < 150;
+            InputState.SetKey(Key.Right, keys);
+            InputState.SetKey(Key.Up, keys && _frame % 20 < 10);
+            InputState.SetKey(Key.Space, keys);
+            var pad = _frame is > 170 and < 260;
+            InputState.SetGamepad(new GamepadState(Connected: true, Buttons: pad ? GamepadState.Bit(GamepadButton.South) : 0,
+                LeftStick: pad ? new Vector2(-0.9f, 0.6f) : Vector2.Zero, RightStick: Vector2.Zero, LeftTrigger: 0f, RightTrigger: 0f));
+            return realDeltaSeconds;
+        }
+    }
+
+    [Fact]
+    public void Keyboard_and_gamepad_flight_plays_back_to_the_same_place()
+    {
+        Vector2 start, afterKeys, recordedEnd;
+        Replay replay;
+        PlatformStore.UseMemoryOnly();
+        using (var t = new TestRuntime())
+        {
+            var runtime = t.Runtime;
+            runtime.Scenes.BuildList.AddRange(runtime.Content.Project.scenes);
+            var reporter = BattleResult.Install(quitWhenReported: false);
+            using var recording = new BattleRecording(runtime, ReplayLibrary.InDataFolder(_data), reporter, () => "test", new Dictionary<string, string>());
+            Assert.Null(BattleLauncher.ChooseMission(runtime, "m01_patrol"));
+            runtime.AddInputStage(new ScriptedPlayer());
+            runtime.Scenes.LoadNow(BattleLauncher.BattleSceneIndex);
+            t.Step(30);
+            start = GameManager.Ins.Player!.Transform.Position;
+            t.Step(130);
+            afterKeys = GameManager.Ins.Player!.Transform.Position;
+            t.Step(140);
+            recordedEnd = GameManager.Ins.Player!.Transform.Position;
+            recording.Finish();
+            replay = ReplayFile.Read(recording.LastSaved!);
+        }
+
+        var clock = Clock.Current;
+        try
+        {
+            var (runtime, player) = Playback.Start(new ContentDatabase(ContentDatabase.FindContentRoot()), replay, _ => { }, stopOnEscape: false)!.Value;
+            using (runtime)
+            {
+                var host = new HeadlessHost(runtime);
+                host.Run(160);
+                Assert.Equal(afterKeys, GameManager.Ins.Player!.Transform.Position);
+                host.Run(1000);
+                Assert.Equal(300, player.FramesPlayed);
+                Assert.Equal(recordedEnd, GameManager.Ins.Player!.Transform.Position);
+            }
+        }
+        finally
+        {
+            Clock.Current = clock;
+        }
+        // The keys and then the stick did move the plane: the playback followed them, not a plane left alone.
+        Assert.True(Vector2.Distance(start, afterKeys) > 0.5f, $"{start} -> {afterKeys}");
+        Assert.True(Vector2.Distance(afterKeys, recordedEnd) > 0.5f, $"{afterKeys} -> {recordedEnd}");
     }
 }
