@@ -91,7 +91,7 @@ public sealed class WindowRunTests(XDisplay display) : IClassFixture<XDisplay>, 
         {
             var data = Directory.CreateDirectory(Path.Combine(_data, name)).FullName;
             var shot = Path.Combine(data, "shot.png");
-            using var game = GameProcess.Start(display.Name, "--data-dir", data, "--mission", "m01_patrol", "--seed", "1",
+            using var game = GameProcess.StartWindowed(display.Name, "--data-dir", data, "--mission", "m01_patrol", "--seed", "1",
                 "--fixed-dt", "0.0166667", "--frames", "240", "--screenshot", shot, "--mute");
             if (holdRight)
             {
