@@ -59,11 +59,8 @@ public sealed record ReplayStart
         };
     }
 
-    /// <summary>
-    /// Puts the state back: the stored progress into a store in memory only (watching a run never changes the
-    /// player's saved progress), the generator, the clocks and the frame before's input.
-    /// </summary>
-    internal void Restore(Runtime runtime, ReplayClock clock, IReadOnlyList<string> channelNames)
+    /// <summary>Replaces the store with one in memory only holding the recorded progress; the saved progress is not touched.</summary>
+    public void RestoreStore()
     {
         PlatformStore.UseMemoryOnly();
         foreach (var v in Store)
@@ -73,6 +70,15 @@ public sealed record ReplayStart
             else
                 PlatformStore.SetString(v.Key, v.Text);
         }
+    }
+
+    /// <summary>
+    /// Puts the state back: the stored progress into a store in memory only (watching a run never changes the
+    /// player's saved progress), the generator, the clocks and the frame before's input.
+    /// </summary>
+    internal void Restore(Runtime runtime, ReplayClock clock, IReadOnlyList<string> channelNames)
+    {
+        RestoreStore();
         Rng.Source.Reseed(Seed);
         Rng.Source.State = RandomState;
         clock.Set(LocalNow, UtcOffset, RealSeconds);

@@ -58,6 +58,8 @@ internal static class Playback
     /// </summary>
     public static (Runtime Runtime, ReplayPlayer Player)? Start(ContentDatabase content, Replay replay, Action<string> output, bool stopOnEscape)
     {
+        // From here on the store is in memory: nothing the playback does reaches the saved progress.
+        replay.Start.RestoreStore();
         var runtime = new Runtime(content);
         runtime.Scenes.BuildList.AddRange(content.Project.scenes);
         BattleResult.Install(output, quitWhenReported: false);

@@ -112,6 +112,8 @@ public sealed class ReplayRunTests : IDisposable
             Assert.Equal("", errors);
             Assert.Equal(recorded[i], ResultLine(played));
         }
+        // The map the playbacks pass through wrote nothing: there is still no saved progress at all.
+        Assert.False(File.Exists(Path.Combine(_data, KeyValueStore.DefaultFileName)));
     }
 
     /// <summary>A player on the keyboard, then on a gamepad: arrows and Space, then the left stick and the south button.</summary>
