@@ -59,6 +59,19 @@ public sealed record ReplayStart
         };
     }
 
+    /// <summary>
+    /// The stored progress (in memory only), the random generator and the clock as they were: what the scenes
+    /// before the recorded one see while the playback passes through them, so it goes the same way every time.
+    /// </summary>
+    internal void RestoreWorld(ReplayClock clock)
+    {
+        RestoreStore();
+        Rng.Source.Reseed(Seed);
+        Rng.Source.State = RandomState;
+        clock.Set(LocalNow, UtcOffset, RealSeconds);
+        Clock.Current = clock;
+    }
+
     /// <summary>Replaces the store with one in memory only holding the recorded progress; the saved progress is not touched.</summary>
     public void RestoreStore()
     {
@@ -78,11 +91,7 @@ public sealed record ReplayStart
     /// </summary>
     internal void Restore(Runtime runtime, ReplayClock clock, IReadOnlyList<string> channelNames)
     {
-        RestoreStore();
-        Rng.Source.Reseed(Seed);
-        Rng.Source.State = RandomState;
-        clock.Set(LocalNow, UtcOffset, RealSeconds);
-        Clock.Current = clock;
+        RestoreWorld(clock);
         Timing.Time.Restore(Time);
         runtime.FixedStepRemainder = FixedStepRemainder;
         for (var i = 0; i < Input.Length; i++)

@@ -58,12 +58,13 @@ internal static class Playback
     /// </summary>
     public static (Runtime Runtime, ReplayPlayer Player)? Start(ContentDatabase content, Replay replay, Action<string> output, bool stopOnEscape)
     {
-        // From here on the store is in memory: nothing the playback does reaches the saved progress.
-        replay.Start.RestoreStore();
         var runtime = new Runtime(content);
         runtime.Scenes.BuildList.AddRange(content.Project.scenes);
         BattleResult.Install(output, quitWhenReported: false);
         var player = new ReplayPlayer(runtime, replay) { StopOnEscape = stopOnEscape };
+        // From here on the store is in memory (nothing the playback does reaches the saved progress), and the way
+        // to the battle sees the recorded clock and random numbers, whatever day the replay is watched.
+        player.PrepareWorld();
         if (replay.Options.ContainsKey(UnlockAllOption))
             GameApp.UnlockAllInBattles(runtime);
         var prepared = false;
