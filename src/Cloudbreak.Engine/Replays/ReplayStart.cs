@@ -35,6 +35,9 @@ public sealed record ReplayStart
 
     public required IReadOnlyList<StoredValue> Store { get; init; }
 
+    /// <summary>The device last used (what the menus show: the pointer or the focus highlight).</summary>
+    public InputDevice LastDevice { get; init; }
+
     /// <summary>Takes the state of the running game now.</summary>
     public static ReplayStart Capture(Runtime runtime)
     {
@@ -56,6 +59,7 @@ public sealed record ReplayStart
             FixedStepRemainder = runtime.FixedStepRemainder,
             Input = [.. InputChannels.All.Select(c => c.Read())],
             Store = values,
+            LastDevice = InputState.LastDevice,
         };
     }
 
@@ -98,5 +102,6 @@ public sealed record ReplayStart
             InputChannels.Find(channelNames[i])?.Write(Input[i]);
         // The frame before ends: what was held then is what "pressed" in the first frame compares against.
         InputState.EndFrame();
+        InputState.LastDevice = LastDevice;
     }
 }
