@@ -213,7 +213,7 @@ public sealed class GameManager : Singleton<GameManager>
             gameState = GameState.Gameover;
             // Reported now, so a run whose extra-life offer is declined or runs out still counts; a revived run
             // that ends better reports again.
-            dreamloLeaderBoard.ReportScore(m_score);
+            dreamloLeaderBoard.ReportScore(m_score, this);
             // The slowdown is for steering: a plane lost with the finger lifted must not leave the
             // game-over wait and its dialogs running at a tenth of the speed.
             Time.TimeScale = 1f;
@@ -272,7 +272,7 @@ public sealed class GameManager : Singleton<GameManager>
         Time.TimeScale = 1f;
         var gui = GameGUIManager.Ins;
         gui.ShowSlowGUI(false);
-        dreamloLeaderBoard.ReportScore(m_score);
+        dreamloLeaderBoard.ReportScore(m_score, this);
         var next = MissionsManager.Ins.GetNextMissionId();
         var stars = Stars(m_Enemiesdestroyed, m_totalEnemySpawned);
         if (stars == 0)

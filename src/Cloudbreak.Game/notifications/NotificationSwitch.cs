@@ -3,19 +3,20 @@ using Cloudbreak.Game.Framework;
 
 namespace Cloudbreak.Game.Notifications;
 
-/// <summary>The Settings row's button for gift notifications: each press turns them on or off; its label shows which.</summary>
-public class NotificationSwitch : Behaviour
+/// <summary>
+/// The Settings row's button for gift notifications: each press turns them on or off; its label shows which, in
+/// the current language (it is re-translated with every other text).
+/// </summary>
+public class NotificationSwitch : LocalizeBase
 {
     public GameObject? stateText;
-
-    protected override void Start() => ShowState();
 
     public void Toggle()
     {
         GiftNotifier.IsSwitchedOn = !GiftNotifier.IsSwitchedOn;
-        ShowState();
+        UpdateLocale();
     }
 
-    private void ShowState() =>
-        stateText?.SetText(LocalizeBase.GetLocalizedString(GiftNotifier.IsSwitchedOn ? "on_txt" : "off_txt"));
+    public override void UpdateLocale() =>
+        stateText?.SetText(GetLocalizedString(GiftNotifier.IsSwitchedOn ? "on_txt" : "off_txt"));
 }

@@ -38,16 +38,31 @@ public static partial class LocalBestRuns
         }
     }
 
-    /// <summary>Keeps a run of <paramref name="score"/> when it is among the best <see cref="MaxRuns"/>.</summary>
-    public static void Add(int score, string mission)
+    // The run reported last and the row it left, so a run reported again (at game over, then after an extra
+    // life at its end) keeps one row.
+    private static object? s_lastRun;
+    private static Run? s_lastRow;
+
+    /// <summary>
+    /// Keeps a run of <paramref name="score"/> when it is among the best <see cref="MaxRuns"/>. Reported again with
+    /// the same <paramref name="run"/>, a better score replaces that run's row instead of adding one.
+    /// </summary>
+    public static void Add(int score, string mission, object? run = null)
     {
         if (score <= 0)
             return;
         var runs = Load().ToList();
+        if (run is not null && ReferenceEquals(run, s_lastRun) && s_lastRow is { } previous)
+        {
+            if (previous.score >= score)
+                return;
+            runs.Remove(previous);
+        }
         if (runs.Count >= MaxRuns && runs[^1].score >= score)
             return;
-        var date = Clock.Current.LocalNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-        runs.Add(new Run(score, mission, date));
+        var row = new Run(score, mission, Clock.Current.LocalNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+        runs.Add(row);
         Prefs.localBestRuns = JsonSerializer.Serialize(runs.OrderByDescending(r => r.score).Take(MaxRuns).ToArray(), Json.Default.RunArray);
+        (s_lastRun, s_lastRow) = (run, row);
     }
 }

@@ -232,11 +232,12 @@ public class dreamloLeaderBoard : Singleton<dreamloLeaderBoard>
 
     /// <summary>
     /// The end of a run: the run joins the local table, a better score becomes the best score, and the store is
-    /// saved before anything is sent; then any best score the server has not acknowledged is posted.
+    /// saved before anything is sent; then any best score the server has not acknowledged is posted. The same
+    /// <paramref name="run"/> reported twice keeps one local row.
     /// </summary>
-    public static void ReportScore(int score)
+    public static void ReportScore(int score, object? run = null)
     {
-        LocalBestRuns.Add(score, Prefs.currentMission);
+        LocalBestRuns.Add(score, Prefs.currentMission, run);
         if (score > Prefs.bestScore)
             Prefs.bestScore = score;
         CPlayerPrefs.Save();
@@ -304,7 +305,7 @@ public class dreamloLeaderBoard : Singleton<dreamloLeaderBoard>
         if (code.Length == 0)
         {
             if (!m_reportedOffline)
-                Log.Info($"The leaderboard is offline: no {(kind == Kind.Read ? "public" : "private")} code is set (data/online/leaderboard); {operation} is not sent.");
+                Log.Info($"The leaderboard is offline: no {(kind == Kind.Read ? "public" : "private")} code is set ({(kind == Kind.Read ? LeaderboardEndpointOverride.PublicVariable : LeaderboardEndpointOverride.PrivateVariable)} or data/online/leaderboard); {operation} is not sent.");
             m_reportedOffline = true;
             if (kind == Kind.Read)
                 LastReadFailed = true;

@@ -85,6 +85,14 @@ public class GameFlowTests
         // Whether the offer is then declined or runs out, the run is already kept.
         Assert.Equal(640, GamePrefs.bestScore);
         Assert.Equal(640, Assert.Single(Game.Online.LocalBestRuns.Load()).score);
+
+        // Revived, the same run ends better: its row is replaced, not joined by a second one.
+        b.Dialogs.CloseCurrentDialog();
+        b.Game.AddExtraLife();
+        b.Game.Score = 900;
+        b.KillPlane();
+        Assert.Equal(900, GamePrefs.bestScore);
+        Assert.Equal(900, Assert.Single(Game.Online.LocalBestRuns.Load()).score);
     }
 
     [Fact]

@@ -106,5 +106,28 @@ public sealed class MenuDialogsTests : IDisposable
         Assert.Empty(_s.Errors);
     }
 
+    [Fact]
+    public void The_settings_rows_switch_gift_reminders_and_lead_to_about_privacy_and_the_transfer_screen()
+    {
+        _s.Load(0);
+        var settings = Open<SettingDialog>(DialogType.Settings);
+        var label = settings.GameObject.Transform.Find("Panel/Notify/Label")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal("OFF", label.text);
+        _s.Click(ButtonOf(settings, "Panel/Notify"));
+        Assert.True(Game.Notifications.GiftNotifier.IsSwitchedOn);
+        Assert.Equal("ON", label.text);
+
+        _s.Click(ButtonOf(settings, "Panel/About"));
+        _s.Step(40);
+        Assert.IsType<InfosDialog>(Dialogs.current).Close();
+        _s.Step(40);
+        Assert.Same(settings, Dialogs.current); // it comes back when About closes
+
+        _s.Click(ButtonOf(settings, "Panel/Transfer"));
+        Assert.True(_s.RunUntilScene("transfer"));
+        Assert.False(Dialogs.IsDialogShowing());
+        Assert.Empty(_s.Errors);
+    }
+
     private static int PlatformStoreCount() => Engine.Storage.PlatformStore.Current.Count;
 }

@@ -50,6 +50,21 @@ public sealed class MenuNavigationTests : IDisposable
         Assert.Empty(_s.Errors);
     }
 
+    [Fact]
+    public void The_quit_question_starts_on_No_so_Escape_then_Enter_keeps_the_game()
+    {
+        _s.Load(0);
+        _s.PressKey(Key.Escape);
+        _s.Step(30);
+        Assert.True(DialogController.Ins.IsDialogShowing(DialogType.QuitGame));
+        Assert.Equal("No", UiFocus.Current!.Name);
+        _s.PressKey(Key.Enter);
+        _s.Step(30);
+        Assert.False(DialogController.Ins.IsDialogShowing());
+        Assert.False(_s.Runtime.QuitRequested);
+        Assert.Equal("Play", UiFocus.Current!.Name);
+    }
+
     private enum Direction
     {
         Up,

@@ -81,6 +81,13 @@ public sealed class GiftNotifierTests : IDisposable
         Assert.Empty(_timers);
     }
 
+    [Theory]
+    [InlineData("Cloudbreak", "'Cloudbreak'")]
+    [InlineData("It's \\ ready", "'It\\'s \\\\ ready'")]
+    [InlineData("a\nb", "'a\\u000ab'")]
+    public void Texts_sent_over_dbus_are_quoted_so_they_stay_one_string(string text, string quoted) =>
+        Assert.Equal(quoted, DesktopNotification.GVariantString(text));
+
     private sealed class Handle : IDisposable
     {
         public bool Disposed { get; private set; }
