@@ -51,16 +51,17 @@ public static class GameApp
             return options.DataDir is not null ? ExitCodes.BadArguments : ExitCodes.Failure;
         }
 
-        // Only a run that plays uses the store; listing the missions may go on beside a running game.
+        // Only a run that plays uses the store; listing the missions and the balance report (whose runs each get a
+        // data folder of their own) may go on beside a running game.
         DataFolderLock? folderLock = null;
-        if (!options.ListMissions)
+        if (!options.ListMissions && !options.BalanceReport)
         {
             folderLock = DataFolderLock.TryAcquire(dataFolder, out var heldByOther, out var lockError);
             if (folderLock is null)
             {
                 errors.WriteLine(lockError);
                 if (heldByOther && !options.Headless)
-                    MessageWindow.Show(lockError, new WindowSettings { Width = options.WindowWidth, Frames = options.Frames });
+                    MessageWindow.Show(AlreadyRunningText.For(ContentRoot(options), dataFolder, lockError), new WindowSettings { Width = options.WindowWidth, Frames = options.Frames });
                 return ExitCodes.Failure;
             }
         }

@@ -79,6 +79,7 @@ public class CommandLineParserTests
     [InlineData(new[] { "--leaderboard", "ftp://127.0.0.1/lb/" }, "--leaderboard", "base address")]
     [InlineData(new[] { "--leaderboard", "127.0.0.1:5080" }, "--leaderboard", "base address")]
     [InlineData(new[] { "--leaderboard", "https://x.example/lb/?code=1" }, "--leaderboard", "base address")]
+    [InlineData(new[] { "--language", "Klingon" }, "--language", "'Klingon' is not a language name")]
     [InlineData(new[] { "--replay", "a.cbreplay", "--seed", "3" }, "--replay", "cannot be combined with --seed")]
     [InlineData(new[] { "--replay", "a.cbreplay", "--autopilot" }, "--replay", "cannot be combined with --autopilot")]
     [InlineData(new[] { "--replay", "a.cbreplay", "--mission", "m01_patrol" }, "--replay", "cannot be combined with --mission")]
