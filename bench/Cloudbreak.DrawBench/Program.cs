@@ -10,7 +10,8 @@ using Raylib_cs;
 // Draws N moving, spinning sprites in a 540x960 window, alternating between our host (a runtime with one sprite
 // object each, stepped, its draw list built and drawn), the same with the frame drawn off screen first and copied
 // to the window (how the host drew before), and a raw Raylib loop over arrays drawing the same quads. Prints the
-// median frame time of each, the ratios to raw, and the host's own share (step and draw list, no drawing). Run it in a window session (or under Xvfb).
+// median frame time of each, the ratios to raw (of the medians, and of the best turns), and the host's own share
+// (step and draw list, no drawing). Run it in a window session (or under Xvfb).
 const string SpritePath = "sprites/bullets/bullet_enemy_round";
 const int FramesPerTurn = 60;
 const int Turns = 9;
@@ -39,7 +40,7 @@ var half = new Vector2(2.6f, 4.6f);
 var ppu = camera.PixelsPerUnit;
 var pixelSize = sprite.Size * ppu;
 
-Console.WriteLine($"{"sprites",8} {"host ms",9} {"offscreen",10} {"raw ms",8} {"host/raw",9} {"off/raw",8} {"host cpu",9}");
+Console.WriteLine($"{"sprites",8} {"host ms",9} {"offscreen",10} {"raw ms",8} {"host/raw",9} {"off/raw",8} {"best h/r",9} {"best o/r",9} {"host cpu",9}");
 foreach (var count in counts)
 {
     var field = SpriteField.Make(count, half);
@@ -74,7 +75,9 @@ foreach (var count in counts)
         }));
     }
     var (h, o, r) = (Median(host_), Median(offscreen), Median(raw));
-    Console.WriteLine($"{count,8} {h,9:F3} {o,10:F3} {r,8:F3} {h / r,8:F2}x {o / r,7:F2}x {Median(cpu),9:F3}");
+    // The best turns are the least disturbed by whatever else the machine runs (software GL shares its cores).
+    var (bh, bo, br) = (host_.Min(), offscreen.Min(), raw.Min());
+    Console.WriteLine($"{count,8} {h,9:F3} {o,10:F3} {r,8:F3} {h / r,8:F2}x {o / r,7:F2}x {bh / br,8:F2}x {bo / br,8:F2}x {Median(cpu),9:F3}");
     foreach (var go in objects)
         runtime.DestroyImmediate(go);
 

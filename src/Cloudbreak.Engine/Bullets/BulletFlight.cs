@@ -29,9 +29,13 @@ public static class BulletFlight
             return;
         }
         var h0 = heading;
-        heading = h0 + launch.TurnSpeed * dt;
-        position += Direction((h0 + heading) * 0.5f) * distance;
-        direction = Direction(heading);
+        var turn = launch.TurnSpeed * dt;
+        heading = h0 + turn;
+        var end = Direction(heading);
+        // The middle heading's direction is the bisector of the two ends: one sine and cosine a step, not two.
+        var mid = MathF.Abs(turn) < 90f ? Vector2.Normalize(direction + end) : Direction(h0 + turn * 0.5f);
+        position += mid * distance;
+        direction = end;
     }
 
     /// <summary>Distance covered in <paramref name="dt"/> seconds; the launch's speed becomes the speed at its end.</summary>

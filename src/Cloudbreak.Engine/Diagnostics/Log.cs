@@ -57,7 +57,20 @@ public static class Log
         Write(LogLevel.Error, $"{context}: {exception.GetType().Name}: {exception.Message} (said once; it is not logged again){Environment.NewLine}{exception.StackTrace}");
     }
 
-    /// <summary>Forgets which exceptions were said (a new run in the same process, or a test).</summary>
+    /// <summary>Logs an error the first time this exact line comes in a run; a fault met again and again is said once.</summary>
+    public static void ErrorOnce(string message)
+    {
+        lock (ExceptionsSaid)
+        {
+            if (ExceptionsSaid.Count >= MaxExceptionsRemembered)
+                ExceptionsSaid.Clear();
+            if (!ExceptionsSaid.Add("line|" + message))
+                return;
+        }
+        Write(LogLevel.Error, message);
+    }
+
+    /// <summary>Forgets which exceptions and lines were said (a new run in the same process, or a test).</summary>
     public static void ForgetSaidExceptions()
     {
         lock (ExceptionsSaid)

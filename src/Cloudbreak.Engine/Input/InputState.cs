@@ -103,6 +103,12 @@ public static class InputState
 
     public static bool RightTriggerHeld => _current.Gamepad.RightTrigger > TriggerThreshold;
 
+    /// <summary>
+    /// The pointer's position changed only because the window did (resized, full screen): the host says so after
+    /// feeding, and the jump does not count as the player using the mouse.
+    /// </summary>
+    public static void PointerMovedByWindow() => _previous = _previous with { PointerPosition = _current.PointerPosition };
+
     /// <summary>Called by the runtime at the start of a frame, before anything reads the input.</summary>
     internal static void BeginFrame()
     {

@@ -43,6 +43,15 @@ internal sealed class SpatialGrid
     /// <summary>Cell coordinates are kept within this range so far-away or huge colliders cannot overflow them.</summary>
     private const int CoordinateLimit = 1 << 24;
 
+    /// <summary>
+    /// Colliders reaching past this many cells from the origin stay out of the grid: its occupied extent (which every
+    /// query walks) stays the size of the play area, however far one stray collider went.
+    /// </summary>
+    public const int GridLimit = 1 << 16;
+
+    /// <summary>The <see cref="CellRange.Cells"/> of a collider kept out of the grid: more than any caller puts in it.</summary>
+    public const long OutOfGrid = long.MaxValue;
+
     private int[] _starts = new int[65];
     private int[] _cursor = new int[64];
     private GridEntry[] _entries = new GridEntry[256];
@@ -90,12 +99,24 @@ internal sealed class SpatialGrid
     public int Cell(float coordinate)
     {
         var c = MathF.Floor(coordinate * InverseCellSize);
+        if (float.IsNaN(c))
+            return -CoordinateLimit;
         return c < -CoordinateLimit ? -CoordinateLimit : c > CoordinateLimit ? CoordinateLimit : (int)c;
     }
 
+    /// <summary>
+    /// The cells of a collider's bounds. Bounds that are not finite or reach past <see cref="GridLimit"/> get
+    /// <see cref="OutOfGrid"/> cells, so the collider is tested on its own instead of stretching the grid.
+    /// </summary>
     public CellRange RangeOf(Vector2 min, Vector2 max)
     {
         var r = new CellRange { X0 = Cell(min.X), Y0 = Cell(min.Y), X1 = Cell(max.X), Y1 = Cell(max.Y) };
+        var finite = float.IsFinite(min.X) && float.IsFinite(min.Y) && float.IsFinite(max.X) && float.IsFinite(max.Y);
+        if (!finite || r.X0 < -GridLimit || r.Y0 < -GridLimit || r.X1 > GridLimit || r.Y1 > GridLimit)
+        {
+            r.Cells = OutOfGrid;
+            return r;
+        }
         r.Cells = (long)(r.X1 - r.X0 + 1) * (r.Y1 - r.Y0 + 1);
         return r;
     }

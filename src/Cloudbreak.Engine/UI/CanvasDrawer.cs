@@ -20,7 +20,7 @@ internal sealed class CanvasDrawer
 
     public void Draw(RenderFrame frame, List<Canvas> canvases, FocusNavigator? focus = null)
     {
-        var focusCanvas = focus?.CurrentCanvas;
+        var focusCanvas = focus?.RingedCanvas;
         _frame = frame;
         var size = Camera.ScreenSize;
         _screen = new RectF(0, 0, size.X, size.Y);
@@ -32,7 +32,7 @@ internal sealed class CanvasDrawer
             _hasClip = false;
             DrawNode(canvas.Transform, UiLayout.RootNode(canvas), isRoot: true, 1f);
             // The focus ring goes over the canvas of the focused control, under any canvas in front of it.
-            if (ReferenceEquals(canvas, focusCanvas) && focus!.Current!.GetComponent<RectTransform>() is { } focused)
+            if (ReferenceEquals(canvas, focusCanvas) && focus!.Ringed!.GetComponent<RectTransform>() is { } focused)
                 FocusHighlight.Emit(frame, focused.ScreenRect);
         }
         _frame = null!;

@@ -168,7 +168,7 @@ internal sealed class UiSystem : IFrameSystem, IRenderer
     public void Emit(RenderFrame frame, Camera camera)
     {
         ApplyLayouts();
-        _drawer.Draw(frame, SortedCanvases(), Focus.Visible ? Focus : null);
+        _drawer.Draw(frame, SortedCanvases(), Focus);
     }
 
     private static void Guard<T>(T target, string what, Action<T> call) where T : Component

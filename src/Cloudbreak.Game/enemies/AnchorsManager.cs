@@ -1,5 +1,4 @@
 using System.Globalization;
-using Cloudbreak.Engine.Diagnostics;
 using Cloudbreak.Game.Framework;
 
 namespace Cloudbreak.Game.Enemies;
@@ -22,13 +21,12 @@ public class AnchorsManager : Singleton<AnchorsManager>
             anchors = [.. anchors, .. registry.anchors];
     }
 
-    /// <summary>The record of the first anchor whose id equals <paramref name="id"/> (culture-aware, case-sensitive); null, with an error, when none has it.</summary>
+    /// <summary>The record of the first anchor whose id equals <paramref name="id"/> (culture-aware, case-sensitive); null when none has it (the caller says what that stops).</summary>
     public AnchorData? GetData(string id)
     {
         foreach (var anchor in anchors)
             if (anchor is not null && string.Compare(anchor.id, id, CultureInfo.CurrentCulture, CompareOptions.None) == 0)
                 return anchor.data;
-        Log.Error($"The anchors registry has no anchor with the id \"{id}\".");
         return null;
     }
 }

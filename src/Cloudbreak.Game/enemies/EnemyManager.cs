@@ -117,7 +117,7 @@ public class EnemyManager : DamageCreater
         anchorData = AnchorsManager.Ins.GetData(id);
         if (anchorData is null)
         {
-            Log.Error($"Enemy group {Name} cannot start: its anchor \"{id}\" is not in the anchors registry.");
+            Log.ErrorOnce($"Enemy group {Name} cannot start: its anchor \"{id}\" is not in the anchors registry (data/anchors); the group never enters.");
             return;
         }
         m_started = true;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Input;
+using Cloudbreak.Engine.UI;
 using Cloudbreak.Game.Battle;
 using Cloudbreak.Game.Framework;
 
@@ -125,6 +126,24 @@ public class SkillsManager : Singleton<SkillsManager>
                 selectedSkill = 0;
             SelectedSkill?.Trigger();
         }
+        MarkSelectedButton();
+    }
+
+    private string? m_markedId;
+
+    /// <summary>The chosen skill's HUD button carries the focus ring while a gamepad plays.</summary>
+    private void MarkSelectedButton()
+    {
+        var id = SelectedSkill?.id;
+        if (id == m_markedId)
+            return;
+        m_markedId = id;
+        UI.SkillButton? button = null;
+        if (id is not null)
+            foreach (var b in FindObjectsOfType<UI.SkillButton>())
+                if (b.skillId == id)
+                    button = b;
+        UiFocus.Marked = button?.GetComponent<Engine.UI.Button>();
     }
 
     private SkillBase? ActiveSkillAt(int index)

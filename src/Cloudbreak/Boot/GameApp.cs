@@ -51,16 +51,17 @@ public static class GameApp
             return options.DataDir is not null ? ExitCodes.BadArguments : ExitCodes.Failure;
         }
 
-        // Only a run that plays uses the store; listing the missions may go on beside a running game.
+        // Only a run that plays uses the store; listing the missions and the balance report (whose runs each get a
+        // data folder of their own) may go on beside a running game.
         DataFolderLock? folderLock = null;
-        if (!options.ListMissions)
+        if (!options.ListMissions && !options.BalanceReport)
         {
             folderLock = DataFolderLock.TryAcquire(dataFolder, out var heldByOther, out var lockError);
             if (folderLock is null)
             {
                 errors.WriteLine(lockError);
                 if (heldByOther && !options.Headless)
-                    MessageWindow.Show(lockError, new WindowSettings { Width = options.WindowWidth, Frames = options.Frames });
+                    MessageWindow.Show(AlreadyRunningText.For(ContentRoot(options), dataFolder, lockError), new WindowSettings { Width = options.WindowWidth, Frames = options.Frames });
                 return ExitCodes.Failure;
             }
         }
@@ -232,10 +233,13 @@ public static class GameApp
 
             // Watch the run again in this window, then come back to the mission map with the saved progress.
             var clock = Clock.Current;
+            // Each run reads the content afresh: loaded data assets carry the state the last run gave them.
+            content = new ContentDatabase(content.Root);
             if (Playback.Open(watch, replays.ContentVersion.Value, out var problem) is { } again)
                 RunPlayback(content, again, output, host, stop);
             else
                 Log.Error(problem!);
+            content = new ContentDatabase(content.Root);
             Clock.Current = clock;
             PlatformStore.OpenInFolder(dataFolder);
             sessionOptions = options with { Mission = null, Scene = MissionMapScene };

@@ -35,6 +35,8 @@ internal sealed class RaylibWindowHost : IDisposable
     private readonly FrameTimes _frameTimes = new();
     private readonly FrameTimeOverlay _overlay;
     private int _appliedScale = WindowOptions.ScalePercent;
+    private Vector2 _lastMouse;
+    private RectF _lastDestination;
     private readonly ContentWarmer _warmer;
     private bool _disposed;
 
@@ -228,7 +230,10 @@ internal sealed class RaylibWindowHost : IDisposable
     private void ApplyWindowOptions()
     {
         if (WindowOptions.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        {
             Raylib.ToggleBorderlessWindowed();
+            Log.Info(WindowOptions.Fullscreen ? "Full screen." : "Full screen off: back to the window.");
+        }
         if (WindowOptions.ScalePercent == _appliedScale)
             return;
         _appliedScale = WindowOptions.ScalePercent;
@@ -244,13 +249,19 @@ internal sealed class RaylibWindowHost : IDisposable
     /// <summary>The whole frame's input as one snapshot: the mouse through the letterbox, every mapped key, the gamepad.</summary>
     private void FeedInput(Letterbox letterbox)
     {
-        var pointer = letterbox.ToVirtual(Raylib.GetMousePosition(), out var inside);
+        var mouse = Raylib.GetMousePosition();
+        var pointer = letterbox.ToVirtual(mouse, out var inside);
         var keys = default(KeySet);
         foreach (var (key, raylibKey) in KeyboardMap.Keys)
             if (Raylib.IsKeyDown(raylibKey))
                 keys = keys.With(key, true);
         InputState.Feed(new InputSnapshot(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), inside && Raylib.IsCursorOnScreen(),
             Raylib.GetMouseWheelMove(), keys, _gamepad.Read()));
+        var destination = letterbox.Destination;
+        if (mouse == _lastMouse && destination != _lastDestination)
+            InputState.PointerMovedByWindow();
+        _lastMouse = mouse;
+        _lastDestination = destination;
     }
 
     /// <summary>The mouse pointer shows while the mouse is the device in use; keys and pads show the focus highlight instead.</summary>

@@ -86,8 +86,12 @@ public sealed class BattleFixture : IDisposable
                   { "name": "Dialogs", "components": [ { "type": "DialogController", "baseDialogs": [
                     null, null, null, null, null, null, null, null, null, null, null, null,
                     "templates/test/mission_failed", "templates/test/mission_successful", "templates/test/extra_life" ] } ] },
-                  { "name": "Hud", "components": [ { "type": "GameGUIManager", "lifeCountingText": "Hud/Lives", "scoreText": "Hud/Score", "waveCountingText": "Hud/Wave", "hbBar": "Hud/Hp" } ],
+                  { "name": "Hud", "components": [ { "type": "GameGUIManager", "lifeCountingText": "Hud/Lives", "scoreText": "Hud/Score", "waveCountingText": "Hud/Wave", "hbBar": "Hud/Hp",
+                      "rescuedsText": "Hud/Rescued", "gameGui": "Hud/Panel", "slowGui": "Hud/Slow" } ],
                     "children": [
+                      { "name": "Rescued", "components": [ { "type": "Text" } ] },
+                      { "name": "Panel" },
+                      { "name": "Slow" },
                       { "name": "Lives", "components": [ { "type": "Text" } ] },
                       { "name": "Score", "components": [ { "type": "Text" } ] },
                       { "name": "Wave", "components": [ { "type": "Text" } ] },

@@ -147,9 +147,17 @@ public class GameFlowTests
     public void Mission_complete_grades_stores_unlocks_and_pays_five_real_seconds_later_even_slowed()
     {
         using var b = new BattleFixture();
-        var coins = GamePrefs.coins;
+        var (coins, energy) = (GamePrefs.coins, GamePrefs.energy);
+        GamePrefs.bestScore = 900;
+        GamePrefs.spriteOrder = 5;
         b.Game.TotalEnemySpawned = 12;
         b.Game.Enemiesdestroyed = 10;
+        b.Game.Score = 1234;
+        b.Game.Rescued = 2;
+        var gui = Game.UI.GameGUIManager.Ins;
+        Assert.Equal(Game.UI.GameGUIManager.ScoreLine(1234), gui.scoreText!.text);
+        Assert.EndsWith("1,234", gui.scoreText.text, StringComparison.Ordinal);
+        Assert.Equal("x2", gui.rescuedsText!.text);
         b.Game.MissionComplete();
         BattleFixture.Pointer(default, held: false); // slowed to a tenth from the next frame on
         b.StepSeconds(4.9f);
@@ -160,7 +168,12 @@ public class GameFlowTests
         Assert.Equal([DialogType.MissionSuccessful], b.Shown);
         Assert.Equal((3, 3, true, true), (b.Game.StarsInfo, GamePrefs.GetMissionStars("m1"), GamePrefs.IsMissionCleared("m1"), GamePrefs.IsMissionUnlocked("m2")));
         Assert.Equal((120, 15), (b.Game.CoinsBonusInfo, b.Game.EnergyBonusInfo)); // one draw of 40 and 5, times 3 stars
-        Assert.Equal(coins + 120, GamePrefs.coins);
+        Assert.Equal((coins + 120, energy + 15), (GamePrefs.coins, GamePrefs.energy));
+        Assert.Equal(1234, GamePrefs.bestScore);
+        // Clean-up as the result shows: the HUD and the slow-motion panel go, the sprite order starts over.
+        Assert.False(gui.gameGui!.ActiveSelf);
+        Assert.True(gui.slowGui is null || !gui.slowGui.ActiveSelf);
+        Assert.Equal(0, GamePrefs.spriteOrder);
 
         b.Step();
         Assert.False(b.Plane.CurGun!.CanShoot); // kept silent every frame after the result

@@ -37,7 +37,7 @@ public sealed class CheckContentTests : IDisposable
     public void Every_problem_of_a_damaged_copy_is_one_line_naming_its_file_and_place_and_the_check_exits_1()
     {
         CopyShippedContent();
-        Edit("templates/missions/m01_patrol.json", text => System.Text.RegularExpressions.Regex.Replace(text, "\"_rate\": [0-9.]+", "\"_rate\": 1e9"));
+        Edit("templates/missions/m01_patrol.json", ReplaceFirstRate);
         Edit("templates/missions/m02_convoy.json", text => ReplaceFirst(text, "\"fighters_row\"", "\"no_such_group\""));
         Edit("localization/English.txt", text => text + "\nonly_in_english = Hello\n");
 
@@ -83,6 +83,13 @@ public sealed class CheckContentTests : IDisposable
         var after = change(before);
         Assert.NotEqual(before, after);
         File.WriteAllText(path, after);
+    }
+
+    private static string ReplaceFirstRate(string text)
+    {
+        var rate = System.Text.RegularExpressions.Regex.Match(text, "\"_rate\": [0-9.]+");
+        Assert.True(rate.Success, "no _rate in the file");
+        return text[..rate.Index] + "\"_rate\": 1e9" + text[(rate.Index + rate.Length)..];
     }
 
     private static string ReplaceFirst(string text, string what, string with)

@@ -47,8 +47,8 @@ public class AnchorAndPlaneTests
         Assert.Equal(0.25f, f.Anchor("circle").canMoveDelay);
 
         Assert.Same(record, AnchorsManager.Ins.GetData("row"));
+        // A miss is said by the group that could not start (one line naming it), not by the lookup as well.
         Assert.Null(AnchorsManager.Ins.GetData("Row"));
-        Assert.True(f.T.LogLines.Contains("no anchor with the id \"Row\""));
     }
 
     [Fact]

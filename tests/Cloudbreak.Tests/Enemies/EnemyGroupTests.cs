@@ -188,4 +188,16 @@ public class EnemyGroupTests
 
         Assert.Equal(expected, Enumerable.Range(0, 200).Count(_ => group.RollSupport()));
     }
+
+    [Fact]
+    public void A_group_whose_anchor_is_missing_says_so_in_one_line_however_often_it_is_sent()
+    {
+        using var f = new EnemiesFixture();
+
+        for (var i = 0; i < 3; i++)
+            f.Group(beforeInit: g => g.anchors = ["nowhere"]);
+
+        var line = Assert.Single(f.T.LogLines.Lines, l => l.Level >= Engine.Diagnostics.LogLevel.Warning);
+        Assert.Contains("anchor \"nowhere\" is not in the anchors registry (data/anchors)", line.Message, StringComparison.Ordinal);
+    }
 }

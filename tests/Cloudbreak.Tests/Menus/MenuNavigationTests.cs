@@ -29,6 +29,11 @@ public sealed class MenuNavigationTests : IDisposable
 
         Assert.IsType<MissionGotoButton>(UiFocus.Current!.GetComponent<ButtonGotoScene>());
         pad.Submit();
+        // The mission's briefing: its Start is in focus.
+        _s.Step(30);
+        Assert.True(DialogController.Ins.IsDialogShowing(DialogType.MissionBriefing));
+        Assert.Equal("Start", UiFocus.Current!.Name);
+        pad.Submit();
         Assert.True(_s.RunUntilScene("battle"));
         _s.Step(120);
         Assert.False(UiFocus.Visible); // over the battle the keys fly
@@ -48,6 +53,21 @@ public sealed class MenuNavigationTests : IDisposable
         _s.Step(30);
         Assert.Equal("Play", UiFocus.Current!.Name);
         Assert.Empty(_s.Errors);
+    }
+
+    [Fact]
+    public void The_quit_question_starts_on_No_so_Escape_then_Enter_keeps_the_game()
+    {
+        _s.Load(0);
+        _s.PressKey(Key.Escape);
+        _s.Step(30);
+        Assert.True(DialogController.Ins.IsDialogShowing(DialogType.QuitGame));
+        Assert.Equal("No", UiFocus.Current!.Name);
+        _s.PressKey(Key.Enter);
+        _s.Step(30);
+        Assert.False(DialogController.Ins.IsDialogShowing());
+        Assert.False(_s.Runtime.QuitRequested);
+        Assert.Equal("Play", UiFocus.Current!.Name);
     }
 
     private enum Direction

@@ -47,6 +47,7 @@ public sealed class FocusNavigationTests : IDisposable
     [InlineData("B", Key.Down, "D")]
     [InlineData("C", Key.Right, "D")]
     [InlineData("D", Key.Left, "C")]
+    [InlineData("D", Key.Up, "B")] // A and B both overlap D's span: the better centred one
     [InlineData("C", Key.Down, "E")]
     [InlineData("E", Key.Down, "E")] // nothing further: the focus stays
     [InlineData("B", Key.Right, "B")]

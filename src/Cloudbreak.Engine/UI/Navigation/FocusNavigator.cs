@@ -15,7 +15,8 @@ namespace Cloudbreak.Engine.UI;
 /// whole screen with a blocker: an open dialog keeps the focus to itself); a focus that is no longer one of
 /// them moves to the control last focused on the front canvas, else to its main control (the one marked,
 /// else its largest button, the top-most of equals); a direction (arrows, D-pad, stick, repeating while held)
-/// goes first to the focused control (a slider takes left and right), else to the nearest control that way;
+/// goes first to the focused control (a slider takes left and right), else to the nearest control that way
+/// (one scrolled out of its view only from within that view, which then scrolls to it);
 /// the press key presses the focused control. The highlight shows only while a key or a gamepad was the
 /// last device used; the first direction after the mouse only shows it.
 /// </summary>
@@ -30,6 +31,14 @@ internal sealed class FocusNavigator(UiSystem ui)
     private double _nextRepeat;
     private bool _wasVisible;
 
+    // The pass over the controls, kept in fields so that it allocates nothing.
+    private Action<Selectable>? _consider;
+    private List<Canvas> _canvases = [];
+    private int _floor;
+    private Canvas? _front;
+    private int _frontIndex;
+    private RectF _screen;
+
     public Selectable? Current { get; private set; }
 
     /// <summary>Whether the focus highlight shows this frame.</summary>
@@ -38,8 +47,17 @@ internal sealed class FocusNavigator(UiSystem ui)
     /// <summary>Set by the game while the keys fly the plane rather than the menus.</summary>
     public bool Suspended { get; set; }
 
-    /// <summary>The root canvas that holds the focused control, which the highlight is drawn after.</summary>
-    public Canvas? CurrentCanvas => Current is { } c && Usable(c) ? RootCanvas(c) : null;
+    /// <summary>A control ringed while the menus are suspended and a gamepad is in use: the skill its buttons choose.</summary>
+    public Selectable? Marked { get; set; }
+
+    /// <summary>The control the ring goes round this frame, or null.</summary>
+    public Selectable? Ringed =>
+        Visible ? Current
+        : Suspended && InputState.LastDevice == InputDevice.Gamepad && Marked is { } m && !m.IsDestroyed && m.IsActiveAndEnabled ? m
+        : null;
+
+    /// <summary>The root canvas of the ringed control, which the ring is drawn after.</summary>
+    public Canvas? RingedCanvas => Ringed is { } c && !c.IsDestroyed && c.IsActiveAndEnabled ? RootCanvas(c) : null;
 
     public void Select(Selectable? selectable)
     {
@@ -105,26 +123,28 @@ internal sealed class FocusNavigator(UiSystem ui)
     private Canvas? Gather()
     {
         _candidates.Clear();
-        var canvases = ui.SortedCanvases();
-        var floor = ModalFloor(canvases);
-        Canvas? front = null;
-        var frontIndex = -1;
-        var screen = new RectF(0, 0, Camera.ScreenSize.X, Camera.ScreenSize.Y);
-        ui.ForEachSelectable(s =>
-        {
-            if (!Usable(s) || RootCanvas(s) is not { } canvas)
-                return;
-            var index = canvases.IndexOf(canvas);
-            if (index < floor || s.GetComponent<RectTransform>() is not { } rt)
-                return;
-            var rect = rt.ScreenRect;
-            if (Covers(rect, screen) || !rect.Overlaps(screen) && ScrollOf(s) is null || rect.Width <= 0f || rect.Height <= 0f)
-                return;
-            _candidates.Add(s);
-            if (index > frontIndex)
-                (front, frontIndex) = (canvas, index);
-        });
-        return front;
+        _canvases = ui.SortedCanvases();
+        _floor = ModalFloor(_canvases);
+        _front = null;
+        _frontIndex = -1;
+        _screen = new RectF(0, 0, Camera.ScreenSize.X, Camera.ScreenSize.Y);
+        ui.ForEachSelectable(_consider ??= Consider);
+        return _front;
+    }
+
+    private void Consider(Selectable s)
+    {
+        if (!Usable(s) || RootCanvas(s) is not { } canvas)
+            return;
+        var index = _canvases.IndexOf(canvas);
+        if (index < _floor || s.GetComponent<RectTransform>() is not { } rt)
+            return;
+        var rect = rt.ScreenRect;
+        if (Covers(rect, _screen) || !rect.Overlaps(_screen) && ScrollOf(s) is null || rect.Width <= 0f || rect.Height <= 0f)
+            return;
+        _candidates.Add(s);
+        if (index > _frontIndex)
+            (_front, _frontIndex) = (canvas, index);
     }
 
     /// <summary>
@@ -177,11 +197,15 @@ internal sealed class FocusNavigator(UiSystem ui)
     {
         var origin = from.GetComponent<RectTransform>()!.ScreenRect;
         var start = origin.Center;
+        var fromScroll = ScrollOf(from);
         Selectable? best = null;
         var bestScore = float.MaxValue;
         foreach (var s in _candidates)
         {
             if (ReferenceEquals(s, from))
+                continue;
+            // A control scrolled out of its view is reached by moving through the view, not by jumping in from outside.
+            if (ScrollOf(s) is { } scroll && !ReferenceEquals(scroll, fromScroll) && !InView(scroll, s))
                 continue;
             var rect = s.GetComponent<RectTransform>()!.ScreenRect;
             var offset = rect.Center - start;
@@ -189,9 +213,9 @@ internal sealed class FocusNavigator(UiSystem ui)
             if (along <= 1f)
                 continue;
             var across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
-            // Controls side by side with the origin (overlapping across the direction) are straight ahead.
+            // Controls overlapping the origin across the direction are straight ahead; among them the most centred wins.
             var overlap = direction.X != 0f ? rect.Y < origin.YMax && origin.Y < rect.YMax : rect.X < origin.XMax && origin.X < rect.XMax;
-            var score = along + (overlap ? 0f : 2f * across);
+            var score = along + (overlap ? 0.1f : 2f) * across;
             if (score < bestScore)
                 (best, bestScore) = (s, score);
         }
@@ -211,6 +235,13 @@ internal sealed class FocusNavigator(UiSystem ui)
             if (t.GameObject.GetComponent<ScrollRect>() is { content: { } content } scroll && s.Transform.IsChildOf(content.Transform))
                 return scroll;
         return null;
+    }
+
+    private static bool InView(ScrollRect scroll, Selectable s)
+    {
+        var view = (scroll.viewport ?? scroll.GetComponent<RectTransform>())?.ScreenRect;
+        var rect = s.GetComponent<RectTransform>()!.ScreenRect;
+        return view is { } v && rect.Y >= v.Y - 1f && rect.YMax <= v.YMax + 1f && rect.X >= v.X - 1f && rect.XMax <= v.XMax + 1f;
     }
 
     private static bool Covers(RectF rect, RectF screen) =>

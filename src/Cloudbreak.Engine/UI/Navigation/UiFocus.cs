@@ -22,6 +22,17 @@ public static class UiFocus
         }
     }
 
+    /// <summary>A control ringed while <see cref="Suspended"/> and a gamepad is in use (the battle's chosen skill); null for none.</summary>
+    public static Selectable? Marked
+    {
+        get => UiSystem.Current?.Focus.Marked;
+        set
+        {
+            if (Runtime.Current is { } runtime)
+                UiSystem.For(runtime).Focus.Marked = value;
+        }
+    }
+
     /// <summary>Moves the focus to a control.</summary>
     public static void Select(Selectable selectable) => UiSystem.For(selectable.GameObject.Runtime).Focus.Select(selectable);
 }

@@ -62,6 +62,15 @@ public class ExtraLifeDialog : Dialog
 
     private static bool IsVideoReady() => AdsController.HasInstance && AdsController.Ins.IsRewardedVideoAvaiable();
 
+    /// <summary>"No thanks" beside the countdown: the offer is turned down at once, as if it had run out.</summary>
+    public void Decline()
+    {
+        if (m_rewardBtnClicked)
+            return;
+        timerText?.Stop();
+        TimeOut();
+    }
+
     /// <summary>The offer runs out: normal speed, and the mission is lost.</summary>
     public void TimeOut()
     {

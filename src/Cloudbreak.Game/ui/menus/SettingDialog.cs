@@ -1,4 +1,5 @@
 using Cloudbreak.Engine.Content;
+using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Hosting;
 using Cloudbreak.Engine.UI;
 using Cloudbreak.Game.Framework;
@@ -6,14 +7,22 @@ using Cloudbreak.Game.Framework;
 namespace Cloudbreak.Game.UI;
 
 /// <summary>
-/// The settings window: music and sound volumes, and the language chosen from the configured ones (each shown
-/// once). Every change is stored when it is made; choosing a language switches the texts at once.
+/// The settings window: music and sound volumes, the language chosen from the configured ones (each shown
+/// once), the accessibility and display switches, and a second page for the controls. Every change is stored
+/// when it is made; choosing a language switches the texts at once. On the controls page the back key
+/// returns to the first page (or first cancels a rebind that waits for a key).
 /// </summary>
 public class SettingDialog : Dialog
 {
     public Slider? musicSlider;
     public Slider? soundSlider;
     public Dropdown? languagesDropdown;
+    public GameObject? mainPage;
+    public GameObject? controlsPage;
+    public BindingsPage? bindings;
+
+    /// <summary>The button that opens the controls page; the focus comes back to it.</summary>
+    public Button? controlsButton;
 
     [NotContent]
     public SystemLanguage[] m_langs = [];
@@ -66,4 +75,36 @@ public class SettingDialog : Dialog
 
     /// <summary>Closes the window; every change was stored when it was made.</summary>
     public void Save() => Close();
+
+    public bool IsOnControlsPage => controlsPage is not null && controlsPage.ActiveSelf;
+
+    public void ShowControls()
+    {
+        if (controlsPage is null)
+            return;
+        mainPage?.SetActive(false);
+        controlsPage.SetActive(true);
+        bindings?.Build();
+    }
+
+    public void ShowMain()
+    {
+        controlsPage?.SetActive(false);
+        mainPage?.SetActive(true);
+        if (controlsButton is not null)
+            UiFocus.Select(controlsButton);
+    }
+
+    protected override void Update()
+    {
+        if (!IsOnControlsPage)
+        {
+            base.Update();
+            return;
+        }
+        if (bindings is not null && (bindings.HandleInput() || bindings.IsCapturing))
+            return;
+        if (MenuKeys.BackPressed() && DialogController.HasInstance && DialogController.Ins.TakeBackKey())
+            ShowMain();
+    }
 }

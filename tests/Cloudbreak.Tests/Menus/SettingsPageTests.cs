@@ -1,0 +1,127 @@
+using Cloudbreak.Engine.Hosting;
+using Cloudbreak.Engine.Input;
+using Cloudbreak.Engine.UI;
+using Cloudbreak.Game.Framework;
+using Cloudbreak.Game.UI;
+using GamePrefs = Cloudbreak.Game.Framework.Prefs;
+
+namespace Cloudbreak.Tests.Menus;
+
+/// <summary>The settings window of the home screen: the accessibility and display switches, and the controls page, by keyboard.</summary>
+public sealed class SettingsPageTests : IDisposable
+{
+    private readonly MenuScenes _s = new();
+
+    public SettingsPageTests()
+    {
+        WindowOptions.Fullscreen = false;
+        WindowOptions.ScalePercent = 100;
+    }
+
+    public void Dispose()
+    {
+        WindowOptions.Fullscreen = false;
+        WindowOptions.ScalePercent = 100;
+        _s.Dispose();
+    }
+
+    private SettingDialog Open()
+    {
+        _s.Load(0);
+        _s.Click(_s.Find<ButtonOpenDialog>(b => b.dialogType == DialogType.Settings));
+        _s.Step(30);
+        return Assert.IsType<SettingDialog>(DialogController.Ins.current);
+    }
+
+    [Fact]
+    public void Each_switch_is_one_press_that_is_stored_and_applied_at_once()
+    {
+        PlayerSettings.ApplyStored();
+        Open();
+        SettingSwitch Switch(SettingKind kind) => _s.Find<SettingSwitch>(x => x.setting == kind);
+        string Label(SettingKind kind) => Switch(kind).valueText!.text;
+        Assert.Equal(("OFF", "ON", "100 %"), (Label(SettingKind.ReducedFlashing), Label(SettingKind.ScreenShake), Label(SettingKind.GameSpeed)));
+
+        foreach (var kind in Enum.GetValues<SettingKind>())
+            Press(Switch(kind));
+        Press(Switch(SettingKind.GameSpeed)); // 100 -> 85 -> 70
+
+        Assert.True(GamePrefs.reducedFlashing && PlayerSettings.ReducedFlashing);
+        Assert.False(GamePrefs.screenShake || PlayerSettings.ScreenShake);
+        Assert.True(GamePrefs.highContrastBullets);
+        Assert.Equal(70, GamePrefs.gameSpeed);
+        Assert.True(GamePrefs.fullscreen && WindowOptions.Fullscreen);
+        Assert.Equal((125, 125), (GamePrefs.windowScale, WindowOptions.ScalePercent));
+        Assert.Equal(("ON", "OFF", "70 %", "125 %"),
+            (Label(SettingKind.ReducedFlashing), Label(SettingKind.ScreenShake), Label(SettingKind.GameSpeed), Label(SettingKind.WindowScale)));
+
+        // F11 in the window flips the option: the switch follows and the choice is stored.
+        WindowOptions.Fullscreen = false;
+        _s.Step();
+        Assert.Equal("OFF", Label(SettingKind.Fullscreen));
+        Assert.False(GamePrefs.fullscreen);
+    }
+
+    private void Press(SettingSwitch s)
+    {
+        UiFocus.Select(s.GetComponent<Button>()!);
+        _s.PressKey(Key.Enter);
+    }
+
+    [Fact]
+    public void The_controls_page_rebinds_by_the_next_key_refuses_a_taken_one_and_resets()
+    {
+        var dialog = Open();
+        UiFocus.Select(dialog.controlsButton!);
+        _s.PressKey(Key.Enter);
+        Assert.True(dialog.IsOnControlsPage);
+        var rows = _s.Runtime.FindObjectsOfType<BindingRow>();
+        Assert.Equal(Enum.GetValues<GameAction>().Length, rows.Count);
+        string Cell(GameAction action, int cell) => rows[(int)action].Cells[cell]!.GameObject.GetComponentInChildren<Text>()!.text;
+        Assert.Equal(("Up", "W", "D-Up"), (Cell(GameAction.MoveUp, 0), Cell(GameAction.MoveUp, 1), Cell(GameAction.MoveUp, 2)));
+        Assert.Same(rows[0].primary, UiFocus.Current);
+
+        // Move up's second key: the Enter that starts the wait is not taken as the key.
+        _s.PressKey(Key.Right);
+        _s.PressKey(Key.Enter);
+        Assert.Equal("Press a key", Cell(GameAction.MoveUp, 1));
+        _s.PressKey(Key.I);
+        Assert.Equal("I", Cell(GameAction.MoveUp, 1));
+        Assert.Equal(Key.I, PlayerControls.Bindings[GameAction.MoveUp].Secondary);
+        Assert.Contains("MoveUp=Up,I,DPadUp", GamePrefs.controlBindings);
+
+        // A key of another action is refused and said so; the binding stays.
+        _s.PressKey(Key.Enter);
+        _s.PressKey(Key.Space);
+        Assert.Equal("I", Cell(GameAction.MoveUp, 1));
+        Assert.StartsWith("Space is already used for Fly in place.", dialog.bindings!.message!.text);
+
+        // The gamepad column waits for a button; Escape cancels the wait and leaves the dialog open.
+        _s.PressKey(Key.Right);
+        _s.PressKey(Key.Enter);
+        Assert.Equal("Press a button", Cell(GameAction.MoveUp, 2));
+        _s.PressKey(Key.Escape);
+        _s.Step(30);
+        Assert.Equal("D-Up", Cell(GameAction.MoveUp, 2));
+        Assert.True(dialog.IsOnControlsPage && DialogController.Ins.IsDialogShowing(DialogType.Settings));
+        _s.PressKey(Key.Enter);
+        InputState.SetGamepadButton(GamepadButton.North, true);
+        _s.Step();
+        InputState.SetGamepadButton(GamepadButton.North, false);
+        _s.Step();
+        Assert.Equal(GamepadButton.North, PlayerControls.Bindings[GameAction.MoveUp].Button);
+
+        dialog.bindings.ResetToDefaults();
+        Assert.Equal(ControlBindings.Default(GameAction.MoveUp), PlayerControls.Bindings[GameAction.MoveUp]);
+        Assert.Equal("W", Cell(GameAction.MoveUp, 1));
+
+        // The back key returns to the first page, on the button that opened the controls; again, it closes.
+        _s.PressKey(Key.Escape);
+        Assert.False(dialog.IsOnControlsPage);
+        Assert.Same(dialog.controlsButton, UiFocus.Current);
+        _s.PressKey(Key.Escape);
+        _s.Step(30);
+        Assert.False(DialogController.Ins.IsDialogShowing());
+        Assert.Empty(_s.Errors);
+    }
+}
