@@ -43,7 +43,7 @@ internal static unsafe class WindowOpening
 
     /// <summary>
     /// GLFW's errors that leave no window: no X server (65550), no OpenGL through GLX (65542), no OpenGL 3.3 (65543),
-    /// no usable pixel format (65545). Raylib crashes right after any of them, before it reports the failure itself.
+    /// no usable pixel format (65545). Raylib crashes after any of them, after a failed window even before it says so.
     /// </summary>
     private static readonly int[] NoWindowErrors = [65542, 65543, 65545, 65550];
 
