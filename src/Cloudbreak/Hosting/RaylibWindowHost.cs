@@ -119,7 +119,8 @@ internal sealed class RaylibWindowHost : IDisposable
     }
 
     /// <summary>Runs frames until the window closes, the game quits, the frame count is reached or <paramref name="stop"/> says so. Returns the exit code.</summary>
-    public int Run(Runtime runtime, Func<bool> stop)
+    /// <param name="followFocus">Off for a replay: the watcher switching windows must not reach the run being played back.</param>
+    public int Run(Runtime runtime, Func<bool> stop, bool followFocus = true)
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -151,7 +152,8 @@ internal sealed class RaylibWindowHost : IDisposable
             var minimised = Raylib.IsWindowMinimized();
             // Only a loss counts: a window that never had the focus (no window manager) has not lost it.
             hadFocus |= focused;
-            runtime.SetPaused(minimised || (hadFocus && !focused));
+            if (followFocus)
+                runtime.SetPaused(minimised || (hadFocus && !focused));
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 WindowOptions.Fullscreen = !WindowOptions.Fullscreen;
