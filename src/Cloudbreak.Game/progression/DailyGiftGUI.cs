@@ -4,6 +4,7 @@ using Cloudbreak.Engine.Mathx;
 using Cloudbreak.Engine.Rendering;
 using Cloudbreak.Game.Framework;
 using Cloudbreak.Game.UI;
+using Cloudbreak.Game.Vfx;
 
 namespace Cloudbreak.Game.Progression;
 
@@ -60,7 +61,12 @@ public class DailyGiftGUI : RepeatingAction
     public void OpenGift()
     {
         if (!CUtils.IsActionAvailable(actionName, repeatRateSeconds, true))
+        {
+            // Nothing is due: say when the next gift comes.
+            var left = TimeSpan.FromSeconds(Math.Max(0.0, Math.Truncate(repeatRateSeconds - CUtils.GetActionDeltaTime(actionName))));
+            Toast.Ensure()?.ShowMessage(NextGiftText(left), 2.5f);
             return;
+        }
         if (DialogController.Ins.GetDialog(DialogType.CardPopup) is not CardPopupDialog popup)
         {
             // Without the card nothing could tell the player, so the gift waits.
@@ -73,11 +79,13 @@ public class DailyGiftGUI : RepeatingAction
         {
             popup.Init(CardSeconds, coinIcon, Message(giftCoins, "coins_txt"));
             Prefs.coins += giftCoins;
+            GetComponent<GiftMoment>()?.Play(coinIcon, Balance.Coins);
         }
         else
         {
             popup.Init(CardSeconds, energyIcon, Message(giftEnergy, "energy_txt"));
             Prefs.energy += giftEnergy;
+            GetComponent<GiftMoment>()?.Play(energyIcon, Balance.Energy);
         }
         DialogController.Ins.ShowDialog(popup, DialogShow.REPLACE_CURRENT);
         CUtils.SetActionTime(actionName);
@@ -92,6 +100,14 @@ public class DailyGiftGUI : RepeatingAction
             IsGiftDue = true;
         else
             UpdateAction();
+    }
+
+    /// <summary>"Next gift in 05:12:09".</summary>
+    public static string NextGiftText(TimeSpan left)
+    {
+        var time = string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", (int)left.TotalHours, left.Minutes, left.Seconds);
+        var text = LocalizeBase.GetLocalizedString("gift_next_txt");
+        return text.Contains("{0}", StringComparison.Ordinal) ? text.Replace("{0}", time, StringComparison.Ordinal) : time;
     }
 
     /// <summary>"You got 1,000 coins": the localized lead, the amount with digit grouping, the localized unit.</summary>

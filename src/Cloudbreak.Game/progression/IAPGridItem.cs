@@ -26,6 +26,6 @@ public sealed class IAPGridItem : Behaviour
             nameText.text = localized.Length > 0 ? localized : item.name;
         }
         if (priceText is not null && IAPManager.Ins.controller?.WithID(item.id) is { } product)
-            priceText.text = product.localizedPriceString;
+            priceText.text = product.LocalizedPrice;
     }
 }

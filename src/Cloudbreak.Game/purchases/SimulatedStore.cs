@@ -210,7 +210,7 @@ public sealed class SimulatedStore : IStoreController, IExtensionProvider, IFram
         var titleText = LocalizeBase.GetLocalizedString(product.titleKey);
         var title = titleText.Length == 0 ? product.id : string.Format(c, titleText, product.titleAmount.ToString("n0", c));
         var question = LocalizeBase.GetLocalizedString("iap_confirm_txt");
-        return question.Length == 0 ? title + " " + product.localizedPriceString : string.Format(c, question, title, product.localizedPriceString);
+        return question.Length == 0 ? title + " " + product.LocalizedPrice : string.Format(c, question, title, product.LocalizedPrice);
     }
 
     private void After(double seconds, Action deliver) => m_queue.Add((m_now + Math.Max(seconds, 0), deliver));

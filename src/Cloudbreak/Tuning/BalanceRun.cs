@@ -40,6 +40,9 @@ public sealed class BalanceRun(BalanceRun.Command command, string? contentDir)
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // Many short runs side by side: compiled once, fully, each run spends its time playing instead of
+        // re-compiling its hot loops on background threads that every other run competes with (about twice as fast).
+        start.Environment["DOTNET_TieredCompilation"] = "0";
         foreach (var a in command.Prefix)
             start.ArgumentList.Add(a);
         foreach (var a in Arguments(mission, seed, dataDir, contentDir))

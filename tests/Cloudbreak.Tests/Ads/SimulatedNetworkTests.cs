@@ -58,7 +58,13 @@ public sealed class SimulatedNetworkTests : IDisposable
         Time.TimeScale = 0.1f;
         Assert.True(ad.Show());
         Assert.Equal(["loaded"], _events); // callbacks come from the frame loop, not from inside Show
+        // It plays as a video: the picture moves and the time code runs, while the game stands still.
+        var reel = _network.Showing!.GameObject.GetComponentsInChildren<AdVideoReel>().Single();
+        var plane = reel.Transform.Children.Single(c => c.GameObject.Name == "Plane").GetComponent<Engine.UI.RectTransform>()!;
+        var (at, code) = (plane.anchoredPosition, Timecode(reel));
         _s.Wait(watched);
+        Assert.NotEqual(at, plane.anchoredPosition);
+        Assert.NotEqual(code, Timecode(reel));
         Assert.Equal(0f, Time.TimeScale);
         InputState.SetKey(Key.Escape, true); // closes it early, or after the reward
         _s.Step();
@@ -89,4 +95,7 @@ public sealed class SimulatedNetworkTests : IDisposable
         Assert.Same(dialog, _s.Controller.current); // the dialog beneath kept its place
         Assert.False(ad.Show()); // used up
     }
+
+    private static string Timecode(AdVideoReel reel) =>
+        reel.Transform.Children.Single(c => c.GameObject.Name == "Timecode").GetComponent<Engine.UI.Text>()!.text;
 }

@@ -46,6 +46,7 @@ public sealed class DialogContentTests : IDisposable
         Assert.Equal("templates/ui/menus/debug_dialog", templates[(int)DialogType.Debug]!.Path);
         Assert.Equal("templates/ui/menus/infos_dialog", templates[(int)DialogType.Info]!.Path);
         Assert.Equal("templates/ui/menus/gdpr_dialog", templates[(int)DialogType.Gdpr]!.Path);
+        Assert.Equal("templates/ui/menus/mission_briefing", templates[(int)DialogType.MissionBriefing]!.Path);
         Assert.All(templates, Assert.NotNull);
         Assert.IsType<YesNoDialog>(_s.Controller.GetDialog(DialogType.YesNo));
         Assert.IsType<OkDialog>(_s.Controller.GetDialog(DialogType.Ok));

@@ -48,10 +48,23 @@ public sealed class DailyGiftTests : IDisposable
         Assert.True(Gift.timer!.ActiveSelf);
         Assert.Equal(Gift.repeatRateSeconds, Gift.timerText!.timeValue);
 
+        // The box shakes and opens and the reward flies to its balance, in real time, then the box is still again.
+        var moment = Gift.GetComponent<Cloudbreak.Game.Vfx.GiftMoment>()!;
+        Assert.True(moment.IsPlaying);
+        _menus.Step(10);
+        Assert.NotEqual(0f, Gift.Transform.LocalRotation);
+        _menus.Step(60);
+        Assert.False(moment.IsPlaying);
+        Assert.Equal((0f, 1f), (Gift.Transform.LocalRotation, Gift.Transform.LocalScale.X));
+
         var afterFirst = (Game.Framework.Prefs.coins, Game.Framework.Prefs.energy);
         _menus.Step(400);
         _menus.Click(Gift);
         Assert.Equal(afterFirst, (Game.Framework.Prefs.coins, Game.Framework.Prefs.energy));
+        // Early, the box says when the next gift comes.
+        _menus.Step();
+        var toast = Assert.IsType<Toast>(Toast.Ins);
+        Assert.Matches(@"^Next gift in 23:5\d:\d\d$", toast.GameObject.GetComponentsInChildren<Text>(includeInactive: true).Single(t => t.text.Length > 0).text);
     }
 
     [Fact]
@@ -86,7 +99,8 @@ public sealed class DailyGiftTests : IDisposable
         Assert.NotEqual(1f, button.Transform.LocalScale.X, 3);
 
         _menus.Click(Gift);
-        _menus.Step(30);
+        // Once the box has opened it stands still.
+        _menus.Step(90);
         Assert.Equal(1f, button.Transform.LocalScale.X, 3);
     }
 }

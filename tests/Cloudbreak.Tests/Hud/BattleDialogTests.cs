@@ -109,14 +109,19 @@ public sealed class BattleDialogTests : IDisposable
         Assert.Equal(1f, Time.TimeScale);
     }
 
-    [Fact]
-    public void The_back_key_declines_the_extra_life_and_fails_the_mission()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_back_key_or_no_thanks_declines_the_extra_life_and_fails_the_mission(bool backKey)
     {
         Flow(GameState.Gameover);
         C.ShowDialog(DialogType.ExtraLife, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
         _s.Wait(0.5f);
         var offer = Assert.IsType<ExtraLifeDialog>(C.current);
-        _s.PressBackKey();
+        if (backKey)
+            _s.PressBackKey();
+        else
+            offer.GameObject.GetComponentsInChildren<Engine.UI.Button>().Single(b => b.Name == "NoThanks").Press();
         _s.Wait(0.5f);
         Assert.True(offer.IsDestroyed);
         Assert.True(C.IsDialogShowing(DialogType.MissionFailed));

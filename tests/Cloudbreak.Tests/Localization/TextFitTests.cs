@@ -77,6 +77,8 @@ public sealed class TextFitTests : IDisposable
         var won = Copy("templates/ui/dialogs/mission_successful").GetComponent<MissionSuccessfulDialog>()!;
         var card = Copy("templates/ui/dialogs/card_popup").GetComponent<CardPopupDialog>()!;
         var notice = Copy("templates/ui/store/message").GetComponent<Dialog>()!;
+        var toast = Copy("templates/ui/toast").GetComponentsInChildren<Text>(includeInactive: true)[0];
+        var briefing = Copy("templates/ui/menus/mission_briefing").GetComponent<MissionBriefingDialog>()!;
         var sheet = Copy("templates/ui/store/payment_sheet").GetComponent<Game.Purchases.PaymentSheet>()!;
         var products = shop.S.Runtime.Content.Load<Game.Purchases.StoreProductCatalogue>(Game.Purchases.StoreProductCatalogue.DefaultPath)!.products;
         shop.S.Step(2);
@@ -127,6 +129,14 @@ public sealed class TextFitTests : IDisposable
             {
                 notice.message.SetText(IAPManager.ReasonText(code));
                 Check("store notice " + code, notice.message!.GetComponent<Text>());
+            }
+            toast.text = DailyGiftGUI.NextGiftText(new TimeSpan(23, 59, 59));
+            Check("next gift toast", toast);
+            foreach (var mission in MissionsManager.Ins.missions)
+            {
+                briefing.Init(mission!.id, () => { });
+                Check("briefing name " + mission.id, briefing.nameText);
+                Check("briefing enemies " + mission.id, briefing.enemiesText);
             }
             foreach (var product in products)
             {

@@ -131,8 +131,23 @@ public sealed class MenuFlowTests : IDisposable
         Assert.Equal("missions", _s.Scene);
         Assert.Null(MissionsManager.Ins.CurMissionId);
 
+        GamePrefs.SetMissionStars("m01_patrol", 2);
         _s.Click(_s.Find<MissionGotoButton>(b => b.mission == "m01_patrol"));
         Assert.Equal("m01_patrol", GamePrefs.currentMission);
+        // The briefing comes first: name, best stars, the enemies to expect; Back stays on the map.
+        var briefing = Assert.IsType<MissionBriefingDialog>(DialogController.Ins.current);
+        _s.Step(30);
+        Assert.Equal("Patrol", briefing.nameText!.text);
+        Assert.Equal(["star_full", "star_full", "star_empty"], briefing.stars.Select(i => i!.sprite!.Path.Split('/')[^1]));
+        Assert.StartsWith("Expect: Fighter, Drone, ", briefing.enemiesText!.text);
+        briefing.Back();
+        _s.Step(60);
+        Assert.Equal("missions", _s.Scene);
+        Assert.False(DialogController.Ins.IsDialogShowing());
+
+        _s.Click(_s.Find<MissionGotoButton>(b => b.mission == "m01_patrol"));
+        _s.Step(30);
+        _s.Click(((MissionBriefingDialog)DialogController.Ins.current!).GetComponentInChildren<Button>()!);
         Assert.True(_s.RunUntilScene("battle"));
         _s.Step(5);
         Assert.Same(MissionsManager.Ins.GetMission("m01_patrol"), MissionsManager.Ins.CurMission);

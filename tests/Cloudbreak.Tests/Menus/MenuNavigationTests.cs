@@ -29,6 +29,11 @@ public sealed class MenuNavigationTests : IDisposable
 
         Assert.IsType<MissionGotoButton>(UiFocus.Current!.GetComponent<ButtonGotoScene>());
         pad.Submit();
+        // The mission's briefing: its Start is in focus.
+        _s.Step(30);
+        Assert.True(DialogController.Ins.IsDialogShowing(DialogType.MissionBriefing));
+        Assert.Equal("Start", UiFocus.Current!.Name);
+        pad.Submit();
         Assert.True(_s.RunUntilScene("battle"));
         _s.Step(120);
         Assert.False(UiFocus.Visible); // over the battle the keys fly

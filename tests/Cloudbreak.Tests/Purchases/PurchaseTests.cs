@@ -41,6 +41,11 @@ public sealed class PurchaseTests : IDisposable
         Assert.Equal("$0.99", row.priceText!.text);
         Assert.Equal("1,000", row.amountText!.text);
         Assert.Equal("Pouch of coins", row.nameText!.text);
+
+        // The store writes its prices as the player's language does.
+        Game.Framework.LocalizeBase.SetCurrentLanguage((int)Engine.Hosting.SystemLanguage.French);
+        row.UpdateUI(IAPManager.Ins.items[0]);
+        Assert.Equal(("0,99 $", "1\u00A0000"), (row.priceText!.text, row.amountText!.text));
     }
 
     [Fact]

@@ -67,6 +67,9 @@ public sealed class Text : Graphic, ITextLabel
     /// <summary>Reference pixels between the text and the plate's edge, across and down.</summary>
     public Vector2 backingPadding = new(18f, 6f);
 
+    /// <summary>A shared look (outline and backing) that replaces this text's own when it wakes.</summary>
+    public TextStyle? style;
+
     public bool shadow;
     public Color shadowColor = new(0f, 0f, 0f, 0.5f);
 
@@ -77,6 +80,8 @@ public sealed class Text : Graphic, ITextLabel
     {
         raycastTarget = false;
     }
+
+    protected override void Awake() => style?.ApplyTo(this);
 
     /// <summary>The width the text needs without wrapping: its widest line.</summary>
     [NotContent]

@@ -49,8 +49,13 @@ public sealed class FullScreenAdView : Behaviour
         var cardGo = card.GameObject;
         AdUi.Text(AdUi.Child(cardGo, "Badge", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(-48f, 34f)),
             AdTexts.Get("ad_sponsored_txt", "SPONSORED"), 26f, new Color(1f, 0.89f, 0.6f));
-        var art = AdUi.Centered(cardGo, "Art", new Vector2(0f, 110f), new Vector2(200f, 200f));
-        AdUi.Image(art, video ? "sprites/ui/button_round" : "sprites/ui/logo", Color.White).preserveAspect = true;
+        if (video)
+            AdVideoReel.Build(cardGo, new Vector2(0f, 110f), network.Settings.videoSeconds);
+        else
+        {
+            var art = AdUi.Centered(cardGo, "Art", new Vector2(0f, 110f), new Vector2(200f, 200f));
+            AdUi.Image(art, "sprites/ui/logo", Color.White).preserveAspect = true;
+        }
         AdUi.Text(AdUi.Centered(cardGo, "Pitch", new Vector2(0f, -60f), new Vector2(420f, 110f)),
             video ? AdTexts.Get("ad_video_txt", "Cloudbreak Air Show\nFly with the aces!") : AdTexts.Get("ad_interstitial_txt", "Cloudbreak Air Show\nTickets on sale now!"),
             28f, Color.White);

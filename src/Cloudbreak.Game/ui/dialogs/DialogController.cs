@@ -99,6 +99,9 @@ public class DialogController : Singleton<DialogController>
         return dialog;
     }
 
+    /// <summary>Whether dialogs of <paramref name="type"/> have a template here.</summary>
+    public bool HasTemplate(DialogType type) => (int)type >= 0 && (int)type < baseDialogs.Length && baseDialogs[(int)type] is not null;
+
     /// <summary>Opens the yes/no dialog with a title, a question and a callback per answer.</summary>
     public void ShowYesNoDialog(string title, string content, Action? onYesListener, Action? onNoListenter,
         DialogShow option = DialogShow.DONT_SHOW_IF_OTHERS_SHOWING)

@@ -22,4 +22,5 @@ public enum DialogType
     Info = 16,
     Gdpr = 17,
     Store = 18,
+    MissionBriefing = 19,
 }

@@ -86,6 +86,17 @@ public class MissionGotoButton : ButtonGotoScene
             Log.Error($"Mission button '{Name}': {problem}");
             return;
         }
+        // The briefing card comes between the map and the battle; its Start flies the mission. A retry (the
+        // mission the map opened on, pulsing) flies at once: the player has just been briefed.
+        var retry = MissionsGUIManager.HasInstance && ReferenceEquals(MissionsGUIManager.Ins.Selected, this) && MissionsGUIManager.Ins.IsSelectedPulsing;
+        if (!retry && DialogController.HasInstance && DialogController.Ins.HasTemplate(DialogType.MissionBriefing))
+        {
+            if (DialogController.Ins.IsDialogShowing() || DialogController.Ins.GetDialog(DialogType.MissionBriefing) is not MissionBriefingDialog briefing)
+                return;
+            briefing.Init(mission, base.OnButtonClick);
+            DialogController.Ins.ShowDialog(briefing, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
+            return;
+        }
         base.OnButtonClick();
     }
 

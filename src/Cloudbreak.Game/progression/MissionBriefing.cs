@@ -1,0 +1,39 @@
+using Cloudbreak.Engine.Core;
+using Cloudbreak.Game.Enemies;
+using Cloudbreak.Game.Framework;
+
+namespace Cloudbreak.Game.Progression;
+
+/// <summary>
+/// What a mission's briefing tells: the kinds of enemy plane its waves send, in the order they first come, read
+/// from the mission's authored waves through the enemy-group pools (no battle is created).
+/// </summary>
+public static class MissionBriefing
+{
+    public const string GroupPools = "data/pools/enemy_groups";
+
+    /// <summary>The pool ids of the enemy planes of <paramref name="mission"/> ("enemy_fighter"...), each once.</summary>
+    public static List<string> EnemyKinds(Runtime runtime, MissionsManager.Mission mission)
+    {
+        var kinds = new List<string>();
+        var controller = TemplatePreviews.Get<MissionController>(mission.missionController);
+        var groups = runtime.Content.Load<ObjectPooler>(GroupPools);
+        if (controller is null || groups is null)
+            return kinds;
+        foreach (var wave in controller.waves)
+            foreach (var spawner in wave.spawners)
+                foreach (var enemy in spawner.enemies)
+                    foreach (var groupId in enemy.objects)
+                    {
+                        var template = groups.pools.FirstOrDefault(p => p.id == groupId)?.template;
+                        foreach (var plane in TemplatePreviews.Get<EnemyManager>(template)?.enemies ?? [])
+                            if (!kinds.Contains(plane))
+                                kinds.Add(plane);
+                    }
+        return kinds;
+    }
+
+    /// <summary>The player's names of those kinds ("Fighter, Drone"), in the current language; kinds without a name are left out.</summary>
+    public static string EnemyNames(IEnumerable<string> kinds) =>
+        string.Join(", ", kinds.Select(k => LocalizeBase.GetLocalizedString(k + "_name")).Where(n => n.Length > 0));
+}

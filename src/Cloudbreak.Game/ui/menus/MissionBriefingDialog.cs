@@ -1,0 +1,49 @@
+using Cloudbreak.Engine.Rendering;
+using Cloudbreak.Engine.UI;
+using Cloudbreak.Game.Framework;
+using Cloudbreak.Game.Progression;
+
+namespace Cloudbreak.Game.UI;
+
+/// <summary>
+/// The card between the mission map and the battle: the mission's name, the enemies to expect, the best stars
+/// so far, and Start (flies it: onClick call to <see cref="Fly"/>) and Back (<see cref="Back"/>).
+/// </summary>
+public sealed class MissionBriefingDialog : Dialog
+{
+    public Text? nameText;
+    public Text? enemiesText;
+    public Image?[] stars = [];
+    public Sprite? activeStar;
+    public Sprite? deactiveStar;
+
+    private Action? m_fly;
+
+    /// <summary>Fills the card for <paramref name="missionId"/>; <paramref name="fly"/> starts its battle.</summary>
+    public void Init(string missionId, Action fly)
+    {
+        m_fly = fly;
+        if (nameText is not null)
+            nameText.text = LocalizeBase.GetLocalizedString("mission_" + missionId + "_txt") is { Length: > 0 } name ? name : missionId;
+        var mission = MissionsManager.HasInstance ? MissionsManager.Ins.GetMission(missionId) : null;
+        if (enemiesText is not null)
+        {
+            var names = mission is null ? "" : MissionBriefing.EnemyNames(MissionBriefing.EnemyKinds(GameObject.Runtime, mission));
+            enemiesText.text = LocalizeBase.GetLocalizedString("briefing_enemies_txt") + " " + names;
+        }
+        var best = Prefs.GetMissionStars(missionId);
+        for (var i = 0; i < stars.Length; i++)
+            if (stars[i] is { } star && (i < best ? activeStar : deactiveStar) is { } sprite)
+                star.sprite = sprite;
+    }
+
+    public void Fly()
+    {
+        var fly = m_fly;
+        m_fly = null;
+        Close();
+        fly?.Invoke();
+    }
+
+    public void Back() => Close();
+}
