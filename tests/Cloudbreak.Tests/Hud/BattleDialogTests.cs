@@ -144,8 +144,12 @@ public sealed class BattleDialogTests : IDisposable
         game.Score = 12345;
         game.Rescued = 2;
         C.ShowDialog(DialogType.MissionSuccessful, DialogShow.REPLACE_CURRENT);
-        _s.Wait(0.5f);
+        _s.Wait(ResultReveal.CountStart + (ResultReveal.CountSeconds / 2f));
         var result = Assert.IsType<MissionSuccessfulDialog>(C.current);
+        // Half-way through the reveal the score is still counting up.
+        var counting = long.Parse(new string(result.scoreText!.text.Where(char.IsAsciiDigit).ToArray()), CultureInfo.InvariantCulture);
+        Assert.InRange(counting, 1, 12344);
+        _s.Wait(ResultReveal.Seconds);
         Assert.Equal(full, result.missionStars.Select(i => i!.sprite == result.activeStar).ToArray());
         Assert.Equal("SCORE : " + 12345.ToString("n0", CultureInfo.CurrentCulture), result.scoreText!.text);
         Assert.Equal("DESTROYED : 29", result.destroyText!.text);
