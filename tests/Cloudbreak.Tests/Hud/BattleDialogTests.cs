@@ -162,10 +162,13 @@ public sealed class BattleDialogTests : IDisposable
     public void A_result_dialog_asking_for_a_scene_not_built_yet_logs_it_and_the_battle_stays()
     {
         _s.Runtime.Scenes.BuildList.AddRange(["scenes/home", "", "", "", "", ""]);
-        Flow(GameState.Gameover);
+        var game = Flow(GameState.Gameover);
+        game.Enemiesdestroyed = 12;
+        game.Rescued = 1;
         C.ShowDialog(DialogType.MissionFailed, DialogShow.REPLACE_CURRENT);
         _s.Wait(0.5f);
         var failed = Assert.IsType<MissionFailedDialog>(C.current);
+        Assert.Equal(["DESTROYED : 12", "RESCUED : 1"], new[] { failed.destroyText!.text, failed.rescueText!.text });
         failed.Restart();
         Assert.Equal(BattleDialogs.MissionScene, failed.m_scene);
         _s.Wait(0.5f);
