@@ -33,11 +33,11 @@ public sealed class FrameReader
                 var i = _in.Read7BitEncodedInt();
                 if (i < 0 || i >= _values.Length)
                     throw new ReplayException($"a frame names input channel {i}, of {_values.Length}");
-                _values[i] = _kinds[i] == InputChannelKind.Number ? _in.ReadUInt32() : _values[i] ^ 1u;
+                _values[i] ^= _kinds[i] == InputChannelKind.Number ? checked((uint)_in.Read7BitEncodedInt64()) : 1u;
             }
             return _delta;
         }
-        catch (Exception e) when (e is EndOfStreamException or FormatException)
+        catch (Exception e) when (e is EndOfStreamException or FormatException or OverflowException)
         {
             throw new ReplayException("its frames end early");
         }

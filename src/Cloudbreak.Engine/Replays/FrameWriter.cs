@@ -2,7 +2,8 @@ namespace Cloudbreak.Engine.Replays;
 
 /// <summary>
 /// Writes frames as changes from the frame before: a count of changed channels (and a flag for a new frame
-/// time), the new frame time when it changed, then each changed channel's index and, for a number, its bits.
+/// time), the new frame time when it changed, then each changed channel's index and, for a number, its bits
+/// XOR the previous value's (a nearby float shares its sign, exponent and top bits, so the number is small).
 /// A switch that changed has flipped, so it needs no value. A steady frame takes one byte.
 /// </summary>
 public sealed class FrameWriter
@@ -37,7 +38,7 @@ public sealed class FrameWriter
         {
             _out.Write7BitEncodedInt(i);
             if (_channels[i].Kind == InputChannelKind.Number)
-                _out.Write(values[i]);
+                _out.Write7BitEncodedInt64(values[i] ^ _previous[i]);
             _previous[i] = values[i];
         }
         _previousDelta = realDelta;

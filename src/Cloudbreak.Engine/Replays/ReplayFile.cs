@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
+using Cloudbreak.Engine.Input;
 using Cloudbreak.Engine.Storage;
 using Cloudbreak.Engine.Timing;
 
@@ -123,6 +124,7 @@ public static class ReplayFile
         w.Write(t.FixedDeltaTime);
         w.Write(t.MaximumDeltaTime);
         w.Write(t.FrameCount);
+        w.Write(t.GameSpeed);
         w.Write(s.FixedStepRemainder);
         w.Write7BitEncodedInt(s.Store.Count);
         foreach (var v in s.Store)
@@ -135,6 +137,7 @@ public static class ReplayFile
                 w.Write(v.Text);
         }
 
+        w.Write((byte)s.LastDevice);
         w.Write7BitEncodedInt(r.Channels.Count);
         for (var i = 0; i < r.Channels.Count; i++)
         {
@@ -167,7 +170,7 @@ public static class ReplayFile
         var utcOffset = new TimeSpan(reader.ReadInt64());
         var realSeconds = reader.ReadDouble();
         var time = new TimeState(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle(),
-            reader.ReadDouble(), reader.ReadDouble(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadInt64());
+            reader.ReadDouble(), reader.ReadDouble(), reader.ReadSingle(), reader.ReadSingle(), reader.ReadInt64(), reader.ReadSingle());
         var remainder = reader.ReadDouble();
         var store = new List<StoredValue>();
         for (var n = Count(reader); n > 0; n--)
@@ -182,6 +185,7 @@ public static class ReplayFile
             });
         }
 
+        var lastDevice = (InputDevice)reader.ReadByte();
         var channels = new List<string>();
         var input = new List<uint>();
         for (var n = Count(reader); n > 0; n--)
@@ -211,6 +215,7 @@ public static class ReplayFile
                 FixedStepRemainder = remainder,
                 Input = [.. input],
                 Store = store,
+                LastDevice = lastDevice,
             },
             Channels = channels,
             FrameCount = frameCount,

@@ -52,6 +52,12 @@ public sealed class ReplayPlayer : IInputStage
     /// <summary>True when the playback was stopped with Escape before its end.</summary>
     public bool Stopped { get; private set; }
 
+    /// <summary>
+    /// Before the scenes the run passed through on its way to the recorded one: the stored progress in memory,
+    /// the generator and the clock as recorded (the clock then moves with the host's frames).
+    /// </summary>
+    public void PrepareWorld() => _replay.Start.RestoreWorld(_clock);
+
     /// <summary>Puts back the recorded start state and starts playing at the runtime's next frame.</summary>
     public void Prepare()
     {

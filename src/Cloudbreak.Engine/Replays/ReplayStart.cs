@@ -35,6 +35,9 @@ public sealed record ReplayStart
 
     public required IReadOnlyList<StoredValue> Store { get; init; }
 
+    /// <summary>The device last used (what the menus show: the pointer or the focus highlight).</summary>
+    public InputDevice LastDevice { get; init; }
+
     /// <summary>Takes the state of the running game now.</summary>
     public static ReplayStart Capture(Runtime runtime)
     {
@@ -56,14 +59,25 @@ public sealed record ReplayStart
             FixedStepRemainder = runtime.FixedStepRemainder,
             Input = [.. InputChannels.All.Select(c => c.Read())],
             Store = values,
+            LastDevice = InputState.LastDevice,
         };
     }
 
     /// <summary>
-    /// Puts the state back: the stored progress into a store in memory only (watching a run never changes the
-    /// player's saved progress), the generator, the clocks and the frame before's input.
+    /// The stored progress (in memory only), the random generator and the clock as they were: what the scenes
+    /// before the recorded one see while the playback passes through them, so it goes the same way every time.
     /// </summary>
-    internal void Restore(Runtime runtime, ReplayClock clock, IReadOnlyList<string> channelNames)
+    internal void RestoreWorld(ReplayClock clock)
+    {
+        RestoreStore();
+        Rng.Source.Reseed(Seed);
+        Rng.Source.State = RandomState;
+        clock.Set(LocalNow, UtcOffset, RealSeconds);
+        Clock.Current = clock;
+    }
+
+    /// <summary>Replaces the store with one in memory only holding the recorded progress; the saved progress is not touched.</summary>
+    public void RestoreStore()
     {
         PlatformStore.UseMemoryOnly();
         foreach (var v in Store)
@@ -73,15 +87,21 @@ public sealed record ReplayStart
             else
                 PlatformStore.SetString(v.Key, v.Text);
         }
-        Rng.Source.Reseed(Seed);
-        Rng.Source.State = RandomState;
-        clock.Set(LocalNow, UtcOffset, RealSeconds);
-        Clock.Current = clock;
+    }
+
+    /// <summary>
+    /// Puts the state back: the stored progress into a store in memory only (watching a run never changes the
+    /// player's saved progress), the generator, the clocks and the frame before's input.
+    /// </summary>
+    internal void Restore(Runtime runtime, ReplayClock clock, IReadOnlyList<string> channelNames)
+    {
+        RestoreWorld(clock);
         Timing.Time.Restore(Time);
         runtime.FixedStepRemainder = FixedStepRemainder;
         for (var i = 0; i < Input.Length; i++)
             InputChannels.Find(channelNames[i])?.Write(Input[i]);
         // The frame before ends: what was held then is what "pressed" in the first frame compares against.
         InputState.EndFrame();
+        InputState.LastDevice = LastDevice;
     }
 }

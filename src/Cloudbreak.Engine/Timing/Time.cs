@@ -69,7 +69,7 @@ public static class Time
 
     /// <summary>Every clock and setting of the frame time, exactly, so a replay resumes where a run was.</summary>
     internal static TimeState Capture() => new(_timeScale, DeltaTime, UnscaledDeltaTime, FrameScaledDelta, TimeSinceStart,
-        RealTimeSinceStart, FixedDeltaTime, MaximumDeltaTime, FrameCount);
+        RealTimeSinceStart, FixedDeltaTime, MaximumDeltaTime, FrameCount, _gameSpeed);
 
     internal static void Restore(TimeState s)
     {
@@ -82,6 +82,7 @@ public static class Time
         FixedDeltaTime = s.FixedDeltaTime;
         MaximumDeltaTime = s.MaximumDeltaTime;
         FrameCount = s.FrameCount;
+        _gameSpeed = s.GameSpeed;
     }
 
     internal static void BeginFrame(float realDelta)

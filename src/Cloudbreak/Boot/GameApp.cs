@@ -233,10 +233,13 @@ public static class GameApp
 
             // Watch the run again in this window, then come back to the mission map with the saved progress.
             var clock = Clock.Current;
+            // Each run reads the content afresh: loaded data assets carry the state the last run gave them.
+            content = new ContentDatabase(content.Root);
             if (Playback.Open(watch, replays.ContentVersion.Value, out var problem) is { } again)
                 RunPlayback(content, again, output, host, stop);
             else
                 Log.Error(problem!);
+            content = new ContentDatabase(content.Root);
             Clock.Current = clock;
             PlatformStore.OpenInFolder(dataFolder);
             sessionOptions = options with { Mission = null, Scene = MissionMapScene };
@@ -277,7 +280,7 @@ public static class GameApp
         using var runtime = playback.Value.Runtime;
         var code = ExitCodes.Ok;
         if (window is not null)
-            code = window.Run(runtime, () => stop.Requested);
+            code = window.Run(runtime, () => stop.Requested, followFocus: false);
         else
             new HeadlessHost(runtime).Run(frames ?? int.MaxValue, () => stop.Requested);
         var player = playback.Value.Player;

@@ -145,7 +145,8 @@ public static class CommandLineParser
     /// <summary>The first option that would change a recorded run, or null.</summary>
     private static string? ConflictsWithReplay(GameOptions o) =>
         o.Mission is not null ? "--mission" : o.Scene is not null ? "--scene" : o.Seed is not null ? "--seed"
-        : o.FixedDt is not null ? "--fixed-dt" : o.Autopilot ? "--autopilot" : o.UnlockAll ? "--unlock-all" : null;
+        : o.FixedDt is not null ? "--fixed-dt" : o.Autopilot ? "--autopilot" : o.UnlockAll ? "--unlock-all"
+        : o.BalanceReport ? "--balance-report" : null;
 
     /// <summary>The problem with a --scene index once the build list is known, or null when it is fine.</summary>
     public static string? CheckScene(int scene, IReadOnlyList<string> buildList)

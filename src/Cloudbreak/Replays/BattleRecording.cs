@@ -1,5 +1,5 @@
+using Cloudbreak.Engine.Hosting;
 using System.Globalization;
-using Cloudbreak.Boot;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Replays;
 using Cloudbreak.Engine.Scenes;

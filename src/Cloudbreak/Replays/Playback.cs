@@ -1,3 +1,4 @@
+using Cloudbreak.Engine.Hosting;
 using System.Globalization;
 using Cloudbreak.Boot;
 using Cloudbreak.Engine.Content;
@@ -61,6 +62,9 @@ internal static class Playback
         runtime.Scenes.BuildList.AddRange(content.Project.scenes);
         BattleResult.Install(output, quitWhenReported: false);
         var player = new ReplayPlayer(runtime, replay) { StopOnEscape = stopOnEscape };
+        // From here on the store is in memory (nothing the playback does reaches the saved progress), and the way
+        // to the battle sees the recorded clock and random numbers, whatever day the replay is watched.
+        player.PrepareWorld();
         if (replay.Options.ContainsKey(UnlockAllOption))
             GameApp.UnlockAllInBattles(runtime);
         var prepared = false;

@@ -28,6 +28,9 @@ public class CommandLineParserTests
         { ["--leaderboard", "http://127.0.0.1:5080/lb"], new GameOptions { Leaderboard = "http://127.0.0.1:5080/lb/" } },
         { ["--leaderboard=https://scores.example.org/lb/", "--developer"], new GameOptions { Leaderboard = "https://scores.example.org/lb/", Developer = true } },
         { ["-h"], new GameOptions { Help = true } },
+        { ["--replay", "runs/m1.cbreplay", "--headless", "--frames", "9"], new GameOptions { Replay = "runs/m1.cbreplay", Headless = true, Frames = 9 } },
+        { ["--no-replay", "--autopilot"], new GameOptions { NoReplay = true, Autopilot = true } },
+        { ["--version", "--replay", "x", "--seed", "1"], new GameOptions { Version = true, Replay = "x", Seed = 1 } },
         { ["--balance-report", "--seeds", "4", "--out", "rep"], new GameOptions { BalanceReport = true, Seeds = 4, OutDir = "rep" } },
         // Help wins over everything else, even a combination that is otherwise refused.
         { ["--headless", "--screenshot", "a.png", "--help"], new GameOptions { Headless = true, Screenshot = "a.png", Help = true } },
@@ -77,6 +80,10 @@ public class CommandLineParserTests
     [InlineData(new[] { "--leaderboard", "127.0.0.1:5080" }, "--leaderboard", "base address")]
     [InlineData(new[] { "--leaderboard", "https://x.example/lb/?code=1" }, "--leaderboard", "base address")]
     [InlineData(new[] { "--language", "Klingon" }, "--language", "'Klingon' is not a language name")]
+    [InlineData(new[] { "--replay", "a.cbreplay", "--seed", "3" }, "--replay", "cannot be combined with --seed")]
+    [InlineData(new[] { "--replay", "a.cbreplay", "--autopilot" }, "--replay", "cannot be combined with --autopilot")]
+    [InlineData(new[] { "--replay", "a.cbreplay", "--mission", "m01_patrol" }, "--replay", "cannot be combined with --mission")]
+    [InlineData(new[] { "--replay=" }, "--replay", "empty")]
     [InlineData(new[] { "--seeds", "4" }, "--seeds", "belongs to --balance-report")]
     [InlineData(new[] { "--out", "rep" }, "--out", "belongs to --balance-report")]
     [InlineData(new[] { "--balance-report", "--seeds", "0" }, "--seeds", "0 is out of range")]

@@ -1,5 +1,5 @@
+using Cloudbreak.Engine.Hosting;
 using System.Diagnostics;
-using Cloudbreak.Boot;
 
 namespace Cloudbreak.Tests.EndToEnd;
 

@@ -13,7 +13,7 @@ public class BossTests
         { "name": "Boss", "tag": "Enemy", "components": [
             { "type": "EnemyController", "gunPoint": "Mount" }, { "type": "Rigidbody2D", "bodyType": "Kinematic" },
             { "type": "CircleCollider2D", "isTrigger": true, "radius": 0.5 },
-            { "type": "BossPhases", "nameKey": "boss_name", "mounts": ["Mount", "Mount2"], "phases": [
+            { "type": "BossPhases", "nameKey": "boss_name", "openFireDelay": 0.5, "mounts": ["Mount", "Mount2"], "phases": [
               { "startsAt": 1, "guns": ["ga"] }, { "startsAt": 0.6, "guns": ["gb", "gb"] }, { "startsAt": 0.3, "guns": ["gc"] } ] } ],
           "children": [ { "name": "Mount" }, { "name": "Mount2", "position": [0.5, 0] },
             { "name": "Turret", "tag": "Enemy", "position": [0, 1], "components": [
@@ -103,16 +103,23 @@ public class BossTests
     }
 
     [Fact]
-    public void Guns_fire_only_once_the_boss_is_in_the_arena_and_go_back_to_their_pools_when_it_dies()
+    public void Guns_fire_a_while_after_the_boss_enters_the_arena_and_go_back_to_their_pools_when_it_dies()
     {
         using var f = Fixture();
         var boss = StartBoss(f);
         var gun = boss.Guns[0];
+        var partGun = boss.GetComponentInChildren<BossPart>()!.Gun!;
+        f.T.Step(10);
         Assert.False(gun.CanShoot);
 
         boss.Enemy!.inScene = true;
-        f.T.Step();
+        f.T.Step(3);
+        Assert.False(gun.CanShoot || partGun.CanShoot);
+        f.T.Step(4);
+        Assert.True(boss.IsFiring);
         Assert.True(gun.CanShoot);
+        f.T.Step();
+        Assert.True(partGun.CanShoot);
 
         boss.Enemy.TakeDamage(2000);
         Assert.False(gun.GameObject.ActiveSelf);

@@ -70,3 +70,39 @@ public class SurfaceAndDiveTests
         Assert.Equal(heading, plane.Velocity);
     }
 }
+
+/// <summary>The player's plane flies over surface targets but collides with planes.</summary>
+public class SurfaceContactTests
+{
+    [Theory]
+    [InlineData("gunboats_sea", false)]
+    [InlineData("kamikaze_dive", true)]
+    public void Only_planes_hurt_the_player_by_contact(string groupKey, bool hurts)
+    {
+        Engine.Storage.PlatformStore.UseMemoryOnly();
+        Engine.Mathx.Rng.Reseed(3);
+        using var t = new TestRuntime();
+        t.Runtime.Scenes.BuildList.AddRange(t.Runtime.Content.Project.scenes);
+        Assert.Null(BattleLauncher.StartMission(t.Runtime, "m01_patrol"));
+        // The finger down (full speed) at the bottom of the screen, until the plane's start-up invincibility is over.
+        Engine.Input.InputState.SetPointer(new Vector2(270f, 60f), held: true);
+        t.Step(150);
+        var player = GameManager.Ins.Player!;
+        Assert.Equal(PlayerState.NORMAL, player.state);
+        var group = PoolersManager.Ins.Spawn(PoolerTarget.AISPAWN, groupKey, default, 0f)!.GetComponent<EnemyManager>()!;
+        group.Init();
+        for (var i = 0; i < 400 && group.GameObject.GetComponentInChildren<EnemyController>() is null; i++)
+            t.Step();
+        var enemy = group.GameObject.GetComponentInChildren<EnemyController>()!;
+        var hp = player.CurHp;
+
+        for (var i = 0; i < 10; i++)
+        {
+            enemy.Transform.Position = player.Transform.Position;
+            t.Step();
+        }
+        Engine.Input.InputState.SetPointer(default, held: false);
+
+        Assert.Equal(hurts, player.CurHp < hp);
+    }
+}

@@ -1,3 +1,4 @@
+using Cloudbreak.Engine.Hosting;
 using Cloudbreak.Boot;
 using Cloudbreak.CommandLine;
 using Cloudbreak.Engine.Replays;

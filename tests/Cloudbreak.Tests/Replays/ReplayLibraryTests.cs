@@ -28,7 +28,7 @@ public sealed class ReplayLibraryTests : IDisposable
             LocalNow = Monday,
             UtcOffset = TimeSpan.Zero,
             RealSeconds = 0,
-            Time = new TimeState(1f, 0f, 0f, 0f, 0, 0, 0.02f, 0.33f, 0),
+            Time = new TimeState(1f, 0f, 0f, 0f, 0, 0, 0.02f, 0.33f, 0, 1f),
             FixedStepRemainder = 0,
             Input = [],
             Store = [],

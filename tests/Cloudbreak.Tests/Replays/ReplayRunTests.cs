@@ -1,9 +1,16 @@
+using System.Numerics;
 using Cloudbreak.Boot;
 using Cloudbreak.CommandLine;
+using Cloudbreak.Engine.Content;
+using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Hosting;
+using Cloudbreak.Engine.Input;
 using Cloudbreak.Engine.Replays;
+using Cloudbreak.Engine.Timing;
 using Cloudbreak.Engine.Storage;
 using Cloudbreak.Game.Battle;
 using Cloudbreak.Game.Framework;
+using Cloudbreak.Game.UI;
 using Cloudbreak.Replays;
 
 namespace Cloudbreak.Tests.Replays;
@@ -60,37 +67,121 @@ public sealed class ReplayRunTests : IDisposable
     }
 
     [Fact]
-    public void A_battle_entered_from_the_mission_map_plays_back_exactly()
+    public void Battles_entered_from_the_mission_map_one_after_the_other_play_back_exactly()
     {
-        // As a player does it: the map first, with its kept managers and some time gone, then the battle behind the fader.
-        string recorded;
-        string file;
+        // As a player does it: the map first, with its kept managers and some time gone, then each battle behind
+        // the fader, and back to the map between them.
+        var recorded = new List<string>();
+        var files = new List<string>();
+        PlatformStore.UseMemoryOnly();
+        using (var t = new TestRuntime())
+        {
+            // No interstitials: their close button would wait for a press the bot does not give.
+            CUtils.SetRemoveAds(true);
+            var runtime = t.Runtime;
+            runtime.Scenes.BuildList.AddRange(runtime.Content.Project.scenes);
+            var reporter = BattleResult.Install(quitWhenReported: false);
+            Autopilot.Install();
+            var library = ReplayLibrary.InDataFolder(_data);
+            using var recording = new BattleRecording(runtime, library, reporter, () => ContentVersion.Of(runtime.Content.Root), new Dictionary<string, string>());
+            runtime.Scenes.LoadNow(4);
+            foreach (var mission in new[] { "m01_patrol", "m02_convoy" })
+            {
+                t.Step(47);
+                Assert.Null(BattleLauncher.ChooseMission(runtime, mission));
+                CUtils.LoadScene(BattleLauncher.BattleSceneIndex, useScreenFader: true);
+                var reports = reporter.Reports;
+                t.Host.Run(60 * 60 * 12, () => reporter.Reports > reports);
+                recorded.Add(reporter.Line!);
+                t.Step(90);
+                // The result dialog's way back to the map, as its button does it.
+                switch (DialogController.Ins.current)
+                {
+                    case MissionSuccessfulDialog won: won.Continue(); break;
+                    case MissionFailedDialog lost: lost.Restart(); break;
+                }
+                t.Host.Run(600, () => runtime.Scenes.ActiveScene.BuildIndex == 4);
+                files.Add(Assert.IsType<string>(recording.LastSaved));
+            }
+        }
+
+        for (var i = 0; i < files.Count; i++)
+        {
+            var (code, played, errors) = Run("--headless", "--replay", files[i]);
+            Assert.Equal(ExitCodes.Ok, code);
+            Assert.Equal("", errors);
+            Assert.Equal(recorded[i], ResultLine(played));
+        }
+        // The map the playbacks pass through wrote nothing: there is still no saved progress at all.
+        Assert.False(File.Exists(Path.Combine(_data, KeyValueStore.DefaultFileName)));
+    }
+
+    /// <summary>A player on the keyboard, then on a gamepad: arrows and Space, then the left stick and the south button.</summary>
+    private sealed class ScriptedPlayer : IInputStage
+    {
+        private int _frame;
+
+        public int Order => InputStageOrder.Bots;
+
+        public float BeforeFrame(float realDeltaSeconds)
+        {
+            _frame++;
+            var keys = _frame is > 60 and < 150;
+            InputState.SetKey(Key.Right, keys);
+            InputState.SetKey(Key.Up, keys && _frame % 20 < 10);
+            InputState.SetKey(Key.Space, keys);
+            var pad = _frame is > 170 and < 260;
+            InputState.SetGamepad(new GamepadState(Connected: true, Buttons: pad ? GamepadState.Bit(GamepadButton.South) : 0,
+                LeftStick: pad ? new Vector2(-0.9f, 0.6f) : Vector2.Zero, RightStick: Vector2.Zero, LeftTrigger: 0f, RightTrigger: 0f));
+            return realDeltaSeconds;
+        }
+    }
+
+    [Fact]
+    public void Keyboard_and_gamepad_flight_plays_back_to_the_same_place()
+    {
+        Vector2 start, afterKeys, recordedEnd;
+        Replay replay;
         PlatformStore.UseMemoryOnly();
         using (var t = new TestRuntime())
         {
             var runtime = t.Runtime;
             runtime.Scenes.BuildList.AddRange(runtime.Content.Project.scenes);
-            var reporter = BattleResult.Install(quitWhenReported: true);
-            Autopilot.Install();
-            var library = ReplayLibrary.InDataFolder(_data);
-            using (var recording = new BattleRecording(runtime, library, reporter, () => ContentVersion.Of(runtime.Content.Root), new Dictionary<string, string>()))
-            {
-                runtime.Scenes.LoadNow(4);
-                t.Step(47);
-                Assert.Null(BattleLauncher.ChooseMission(runtime, "m01_patrol"));
-                CUtils.LoadScene(BattleLauncher.BattleSceneIndex, useScreenFader: true);
-                t.Host.Run(60 * 60 * 8);
-                Assert.True(runtime.QuitRequested);
-                recording.Finish();
-                file = recording.LastSaved!;
-            }
-            recorded = reporter.Line!;
+            var reporter = BattleResult.Install(quitWhenReported: false);
+            using var recording = new BattleRecording(runtime, ReplayLibrary.InDataFolder(_data), reporter, () => "test", new Dictionary<string, string>());
+            Assert.Null(BattleLauncher.ChooseMission(runtime, "m01_patrol"));
+            runtime.AddInputStage(new ScriptedPlayer());
+            runtime.Scenes.LoadNow(BattleLauncher.BattleSceneIndex);
+            t.Step(30);
+            start = GameManager.Ins.Player!.Transform.Position;
+            t.Step(130);
+            afterKeys = GameManager.Ins.Player!.Transform.Position;
+            t.Step(140);
+            recordedEnd = GameManager.Ins.Player!.Transform.Position;
+            recording.Finish();
+            replay = ReplayFile.Read(recording.LastSaved!);
         }
 
-        var (code, played, errors) = Run("--headless", "--replay", file);
-
-        Assert.Equal(ExitCodes.Ok, code);
-        Assert.Equal("", errors);
-        Assert.Equal(recorded, ResultLine(played));
+        var clock = Clock.Current;
+        try
+        {
+            var (runtime, player) = Playback.Start(new ContentDatabase(ContentDatabase.FindContentRoot()), replay, _ => { }, stopOnEscape: false)!.Value;
+            using (runtime)
+            {
+                var host = new HeadlessHost(runtime);
+                host.Run(160);
+                Assert.Equal(afterKeys, GameManager.Ins.Player!.Transform.Position);
+                host.Run(1000);
+                Assert.Equal(300, player.FramesPlayed);
+                Assert.Equal(recordedEnd, GameManager.Ins.Player!.Transform.Position);
+            }
+        }
+        finally
+        {
+            Clock.Current = clock;
+        }
+        // The keys and then the stick did move the plane: the playback followed them, not a plane left alone.
+        Assert.True(Vector2.Distance(start, afterKeys) > 0.5f, $"{start} -> {afterKeys}");
+        Assert.True(Vector2.Distance(afterKeys, recordedEnd) > 0.5f, $"{afterKeys} -> {recordedEnd}");
     }
 }

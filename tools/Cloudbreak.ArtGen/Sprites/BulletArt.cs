@@ -26,6 +26,7 @@ public sealed class BulletArt : IArtSet
         output.DrawCentred("bullets/bullet_enemy_needle", 80, c => EnemyNeedle(Kit.Upright(c)));
         output.DrawCentred("bullets/bullet_enemy_star", 80, c => EnemyStar(Kit.Upright(c)));
         output.DrawCentred("bullets/bullet_enemy_ring", 80, c => EnemyRing(Kit.Upright(c)));
+        output.DrawCentred("bullets/bullet_enemy_drone", 64, c => ShipArt.LaunchedDrone(Kit.Upright(c)));
 
         output.DrawCentred("bullets/missile_homing", 96, c => Missile(Kit.Upright(c), 4.5f, 38, Palette.White, Palette.Blue, 1f, false));
         output.DrawCentred("bullets/missile_sticky", 96, c => Missile(Kit.Upright(c), 4, 30, Hex("#e9eef3"), Palette.Gold, 0.85f, false));

@@ -26,9 +26,10 @@ public sealed class EnemyArt : IArtSet
         output.DrawCentred("enemies/enemy_heli", 184, c => Heli(Kit.Flipped(c)));
         output.DrawCentred("enemies/boss_fortress", 440, c => BossArt.Fortress(Kit.Flipped(c)));
         output.DrawCentred("enemies/boss_turret", 160, c => BossArt.Turret(Kit.Flipped(c)));
-        output.DrawCentred("enemies/enemy_gunboat", 140, c => ShipArt.Gunboat(Kit.Flipped(c)));
-        output.DrawCentred("enemies/enemy_destroyer", 240, c => ShipArt.Destroyer(Kit.Flipped(c)));
+        output.DrawCentred("enemies/enemy_gunboat", 160, c => ShipArt.Gunboat(Kit.Flipped(c)));
+        output.DrawCentred("enemies/enemy_destroyer", 270, c => ShipArt.Destroyer(Kit.Flipped(c)));
         output.DrawCentred("enemies/enemy_shore_battery", 150, c => ShipArt.ShoreBattery(Kit.Flipped(c)));
+        output.DrawCentred("enemies/enemy_carrier", 300, c => ShipArt.Carrier(Kit.Flipped(c)));
         output.DrawCentred("enemies/enemy_sniper", 150, c => RaiderArt.Sniper(Kit.Flipped(c)));
         output.DrawCentred("enemies/enemy_kamikaze", 110, c => RaiderArt.Kamikaze(Kit.Flipped(c)));
         output.DrawCentred("enemies/boss_dreadnought", 480, c => ShipArt.Dreadnought(Kit.Flipped(c)));

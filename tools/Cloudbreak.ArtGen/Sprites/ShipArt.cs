@@ -103,6 +103,66 @@ public static class ShipArt
         EnemyMark(k, 0, -8, 4.5f);
     }
 
+    /// <summary>The drone carrier: a flat flight deck with its markings, an island on the starboard side and drones parked aft.</summary>
+    public static void Carrier(Kit k)
+    {
+        Wake(k, -112, 104, 26, 36);
+        using var hull = Body(P(0, -116), P(12, -100), P(24, -70), P(28, -30), P(28, 60), P(24, 96), P(14, 108), P(0, 110));
+        k.Part(hull, Hull, 2.5f, 1.5f);
+        using var deck = Rounded(Poly(P(-30, -96), P(26, -96), P(34, -60), P(34, 96), P(-34, 96), P(-34, -40)), 4);
+        k.Part(deck, Hex("#4a4f57"), 1.5f, 1.2f);
+        // Runway markings: a dashed centre line, an angled landing strip and the edge lines.
+        for (var y = -86f; y < 90; y += 16)
+        {
+            using var dash = Rect(-1.5f, y, 1.5f, y + 8);
+            k.Fill(dash, Alpha(SKColors.White, 0.8f));
+        }
+        using (var edges = Union(Rect(-31, -40, -29.5f, 92), Rect(29.5f, -56, 31, 92)))
+            k.Fill(edges, Alpha(Palette.Yellow, 0.7f));
+        using (var strip = Stroked(Polyline(P(-26, 84), P(14, -70)), 1.4f))
+            k.Fill(strip, Alpha(SKColors.White, 0.45f));
+        using (var bow = Poly(P(-12, -94), P(0, -104), P(12, -94), P(12, -90), P(0, -98), P(-12, -90)))
+            k.Fill(bow, Alpha(Palette.Red, 0.85f));
+        // The island with its mast and radar.
+        using var island = Rounded(Poly(P(30, -20), P(42, -16), P(42, 26), P(30, 30)), 2.5f);
+        k.Part(island, Light(Hull, 0.15f), 1.6f, 1.2f);
+        using var funnel = Capsule(36, 14, 8, 12);
+        k.Cylinder(funnel, HullDark);
+        k.Glow(36, -6, 5, Palette.Red, 0.8f);
+        k.Sphere(36, -6, 3, Palette.Gunmetal, 0.8f);
+        // Parked drones aft and a lift.
+        foreach (var (x, y) in new[] { (-16f, 56f), (-2f, 70f), (12f, 56f) })
+        {
+            k.Canvas.Save();
+            k.Canvas.Translate(x, y);
+            k.Canvas.Scale(0.55f);
+            DroneBody(k);
+            k.Canvas.Restore();
+        }
+        using var lift = Rect(-18, -30, 2, -10, 1.5f);
+        k.Fill(lift, Alpha(Palette.Ink, 0.35f));
+        k.Outline(lift, Alpha(Palette.Yellow, 0.6f), 1f);
+        EnemyMark(k, -16, -56, 6);
+    }
+
+    /// <summary>A launched drone, nose up: a dark dart with a red eye and a hot engine, ringed in magenta so it reads as a threat.</summary>
+    public static void LaunchedDrone(Kit k)
+    {
+        k.Glow(0, 0, 20, Palette.Magenta, 0.5f);
+        using var ring = Circle(0, 0, 15);
+        k.Stroke(ring, Alpha(Palette.Magenta, 0.8f), 2f);
+        DroneBody(k);
+    }
+
+    private static void DroneBody(Kit k)
+    {
+        JetNozzle(k, 0, 9, 2.4f, Hex("#ff5a2a"), 0.9f);
+        using var dart = Rounded(Mirror(P(0, -14), P(11, 6), P(9, 10), P(0, 6)), 1.5f);
+        k.Part(dart, Hex("#2e3239"), 1.2f, 1.2f);
+        k.Glow(0, -4, 5, Palette.Red, 0.9f);
+        k.Sphere(0, -4, 2.2f, Hex("#ff3b2f"), 0.6f);
+    }
+
     /// <summary>A coastal gun on its rock: a rocky islet with surf, a concrete ring and a twin-gun dome.</summary>
     public static void ShoreBattery(Kit k)
     {

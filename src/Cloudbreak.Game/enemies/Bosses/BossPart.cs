@@ -10,7 +10,7 @@ namespace Cloudbreak.Game.Enemies;
 /// <summary>
 /// A part of a boss that can be shot off (a turret, an engine, a wing gun): it has hit points of its
 /// own, a share of the boss's full health, and may carry a gun that fires while the boss is in the
-/// arena. Shot off, it explodes, goes silent, shows its wreck, pays its score and passes
+/// arena (once the boss has opened fire). Shot off, it explodes, goes silent, shows its wreck, pays its score and passes
 /// <see cref="breakDamage"/> (a share of the boss's full health) on to the boss. Every part is whole
 /// again when the boss is loaded anew.
 /// </summary>
@@ -33,6 +33,9 @@ public class BossPart : Behaviour, IDamageTaker
     [PoolerKeys(PoolerTarget.VFX)]
     public string explosionVfx = "explosion_big";
 
+    /// <summary>The size in world units its explosion is fitted to.</summary>
+    public float explosionExtent = 0.8f;
+
     /// <summary>Shown while the part is whole.</summary>
     public GameObject? whole;
 
@@ -40,6 +43,7 @@ public class BossPart : Behaviour, IDamageTaker
     public GameObject? wreck;
 
     private EnemyController? m_boss;
+    private BossPhases? m_phases;
     private Collider2D? m_collider;
     private GunsManager? m_gun;
     private HitFlash? m_flash;
@@ -63,6 +67,7 @@ public class BossPart : Behaviour, IDamageTaker
             Log.Error($"Boss part {Name}: it is not under an EnemyController.");
             return;
         }
+        m_phases = m_boss.GetComponent<BossPhases>();
         m_boss.OnInit.AddListener(Restore);
     }
 
@@ -106,7 +111,10 @@ public class BossPart : Behaviour, IDamageTaker
 
     protected override void Update()
     {
-        if (m_firing || m_broken || m_gun is null || m_boss is null || !m_boss.inScene || m_boss.IsDead)
+        if (m_firing || m_broken || m_gun is null || m_boss is null || m_boss.IsDead)
+            return;
+        var opened = m_phases is not null ? m_phases.IsFiring : m_boss.inScene;
+        if (!opened)
             return;
         m_firing = true;
         m_gun.Shot();
@@ -131,7 +139,7 @@ public class BossPart : Behaviour, IDamageTaker
         whole?.SetActive(false);
         wreck?.SetActive(true);
         if (PoolersManager.HasInstance && explosionVfx.Length > 0)
-            PoolersManager.Ins.Spawn(PoolerTarget.VFX, explosionVfx, Transform.Position, 0f);
+            PoolersManager.Ins.Spawn(PoolerTarget.VFX, explosionVfx, Transform.Position, 0f)?.GetComponent<LayeredExplosion>()?.FitTo(explosionExtent);
         if (GameManager.HasInstance)
             GameManager.Ins.Score += score;
         var boss = m_boss!;

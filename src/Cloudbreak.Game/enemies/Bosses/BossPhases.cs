@@ -1,6 +1,7 @@
 using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Diagnostics;
+using Cloudbreak.Engine.Timing;
 using Cloudbreak.Game.Battle;
 using Cloudbreak.Game.Framework;
 using Cloudbreak.Game.UI;
@@ -29,14 +30,27 @@ public class BossPhases : Behaviour
     /// <summary>The HUD's boss bar, created once per battle when a boss enters.</summary>
     public TemplateAsset? hudTemplate;
 
+    /// <summary>Seconds of game time in the arena before the boss opens fire, so it is on screen (not under the top bar) when it does.</summary>
+    public float openFireDelay = 2.5f;
+
     /// <summary>Raised when a new phase begins (not for the first).</summary>
     public EventList OnPhaseChanged = new();
+
+    /// <summary>Pool key (effects) of the burst shown on the boss when a new phase begins; none when empty.</summary>
+    [PoolerKeys(PoolerTarget.VFX)]
+    public string phaseVfx = "";
+
+    /// <summary>The camera shake of a new phase: seconds, amplitude and frequency (no shake at 0 seconds).</summary>
+    public float shakeDuration;
+    public float shakeAmplitude = 1f;
+    public float shakeFrequency = 1f;
 
     private readonly List<GunsManager> m_guns = [];
     private EnemyController? m_enemy;
     private float m_maxHp;
     private int m_phase = -1;
     private bool m_firing;
+    private float m_inArena;
 
     private static BossPhases? s_current;
 
@@ -55,6 +69,9 @@ public class BossPhases : Behaviour
     public float HealthShare => m_enemy is null || m_maxHp <= 0f ? 0f : Math.Clamp(m_enemy.Hp / m_maxHp, 0f, 1f);
 
     public bool IsFighting => m_enemy is { IsDead: false } && m_phase >= 0 && GameObject.ActiveInHierarchy;
+
+    /// <summary>Whether the boss has opened fire (its parts fire from then on too).</summary>
+    public bool IsFiring => m_firing;
 
     /// <summary>The guns of the current phase.</summary>
     public IReadOnlyList<GunsManager> Guns => m_guns;
@@ -79,8 +96,10 @@ public class BossPhases : Behaviour
         if (m_enemy is null)
             return;
         m_maxHp = m_enemy.Hp;
+        Log.Info($"Boss {Name} enters with {m_maxHp:0} hit points in {phases.Count} phases.");
         m_phase = -1;
         m_firing = false;
+        m_inArena = 0f;
         Current = this;
         EnterPhase(0);
         var hud = hudTemplate;
@@ -106,9 +125,19 @@ public class BossPhases : Behaviour
         var next = PhaseFor(HealthShare);
         if (next > m_phase)
         {
+            Log.Info($"Boss {Name} enters phase {next + 1} of {phases.Count}.");
             EnterPhase(next);
+            Announce();
             OnPhaseChanged.Invoke();
         }
+    }
+
+    private void Announce()
+    {
+        if (phaseVfx.Length > 0 && PoolersManager.HasInstance)
+            PoolersManager.Ins.Spawn(PoolerTarget.VFX, phaseVfx, Transform.Position, 0f)?.GetComponent<Vfx.LayeredExplosion>()?.FitTo(1.6f);
+        if (shakeDuration > 0f && CamController.HasInstance)
+            CamController.Ins.ShakeTrigger(shakeDuration, shakeAmplitude, shakeFrequency, true);
     }
 
     private void EnterPhase(int index)
@@ -149,6 +178,9 @@ public class BossPhases : Behaviour
     protected override void Update()
     {
         if (m_firing || m_enemy is null || !m_enemy.inScene || m_enemy.IsDead)
+            return;
+        m_inArena += Time.DeltaTime;
+        if (m_inArena < openFireDelay)
             return;
         m_firing = true;
         foreach (var gun in m_guns)

@@ -68,7 +68,8 @@ public class BossHealthBar : Behaviour
     {
         m_boss = boss;
         m_shownPhase = -2;
-        var name = LocalizeBase.GetLocalizedString(boss.nameKey);
+        // Names are stored as a list would show them ("Iron Citadel"); the HUD shouts them.
+        var name = LocalizeBase.GetLocalizedString(boss.nameKey).ToUpperInvariant();
         if (nameText is not null)
             nameText.text = name;
         if (bannerName is not null)

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Cloudbreak.Boot;
+namespace Cloudbreak.Engine.Hosting;
 
 /// <summary>The game's version, defined once for the whole build (Version in Directory.Build.props).</summary>
 public static class GameVersion
