@@ -280,7 +280,7 @@ public static class GameApp
         using var runtime = playback.Value.Runtime;
         var code = ExitCodes.Ok;
         if (window is not null)
-            code = window.Run(runtime, () => stop.Requested);
+            code = window.Run(runtime, () => stop.Requested, followFocus: false);
         else
             new HeadlessHost(runtime).Run(frames ?? int.MaxValue, () => stop.Requested);
         var player = playback.Value.Player;

@@ -18,13 +18,9 @@ internal static class MessageWindow
     /// <summary>Shows the message; returns false when no window could be opened (the console has said it anyway).</summary>
     public static bool Show(string message, WindowSettings settings)
     {
-        if (DisplayProbe.WhyNoDisplay() is not null)
-            return false;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var width = settings.Width ?? WindowSettings.DefaultWidth;
         var height = Math.Min(settings.Height ?? 320, 320);
-        Raylib.InitWindow(width, height, settings.Title);
-        if (!Raylib.IsWindowReady())
+        if (!WindowOpening.TryOpen(width, height, settings.Title, out _))
             return false;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(RaylibWindowHost.TargetFps);

@@ -73,21 +73,12 @@ internal sealed class RaylibWindowHost : IDisposable
     /// <summary>Opens the window, or returns null with the reason.</summary>
     public static RaylibWindowHost? Open(WindowSettings settings, Vector2 virtualSize, out string? error)
     {
-        error = DisplayProbe.WhyNoDisplay();
-        if (error is not null)
-            return null;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var scale = WindowOptions.ScalePercent / 100f;
         var width = settings.Width ?? (int)(WindowSettings.DefaultWidth * scale);
         var height = settings.Height ?? (int)(WindowSettings.DefaultHeight * scale);
-        Raylib.InitWindow(width, height, settings.Title);
-        if (!Raylib.IsWindowReady())
-        {
-            error = "No window could be opened (the graphics driver refused it). Use --headless to run without one.";
+        if (!WindowOpening.TryOpen(width, height, settings.Title, out error))
             return null;
-        }
-        error = null;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(135, 240);
         SetIcon(settings.IconFile);
@@ -128,7 +119,8 @@ internal sealed class RaylibWindowHost : IDisposable
     }
 
     /// <summary>Runs frames until the window closes, the game quits, the frame count is reached or <paramref name="stop"/> says so. Returns the exit code.</summary>
-    public int Run(Runtime runtime, Func<bool> stop)
+    /// <param name="followFocus">Off for a replay: the watcher switching windows must not reach the run being played back.</param>
+    public int Run(Runtime runtime, Func<bool> stop, bool followFocus = true)
     {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -160,7 +152,8 @@ internal sealed class RaylibWindowHost : IDisposable
             var minimised = Raylib.IsWindowMinimized();
             // Only a loss counts: a window that never had the focus (no window manager) has not lost it.
             hadFocus |= focused;
-            runtime.SetPaused(minimised || (hadFocus && !focused));
+            if (followFocus)
+                runtime.SetPaused(minimised || (hadFocus && !focused));
 
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 WindowOptions.Fullscreen = !WindowOptions.Fullscreen;

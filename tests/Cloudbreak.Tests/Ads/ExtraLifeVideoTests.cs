@@ -84,6 +84,23 @@ public sealed class ExtraLifeVideoTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_while_the_offer_is_still_opening_declines_it_and_the_failure_shows()
+    {
+        _b.KillPlane();
+        _b.StepSeconds(1.05f);
+        var offer = Assert.IsType<ExtraLifeDialog>(_b.Dialogs.current);
+        Assert.False(offer.IsIdle());
+
+        InputState.SetKey(Key.Escape, true);
+        _b.Step();
+        InputState.SetKey(Key.Escape, false);
+        _b.StepSeconds(0.5f);
+        Assert.True(offer.IsDestroyed);
+        Assert.Equal([DialogType.ExtraLife, DialogType.MissionFailed], _b.Shown);
+        Assert.IsType<MissionFailedDialog>(_b.Dialogs.current);
+    }
+
+    [Fact]
     public void Without_a_loaded_video_the_revive_button_changes_nothing()
     {
         _network.SharedRewardedVideo.Destroy();

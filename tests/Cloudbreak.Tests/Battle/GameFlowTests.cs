@@ -58,8 +58,10 @@ public class GameFlowTests
         b.StepSeconds(1f);
         Assert.Equal([DialogType.ExtraLife], b.Shown);
 
-        b.Dialogs.CloseCurrentDialog();
+        // As a watched video does: the reward revives the plane, then the offer closes.
+        Assert.IsType<ExtraLifeDialog>(b.Dialogs.current).m_rewardBtnClicked = true;
         b.Game.AddExtraLife();
+        b.Dialogs.CloseCurrentDialog();
         Assert.Equal((1, GameState.Playing, "1"), (b.Game.CurLife, b.Game.gameState, b.LivesText));
         Assert.True(b.Plane.GameObject.ActiveSelf);
         Assert.Equal(100f, b.Plane.CurHp);

@@ -35,28 +35,6 @@ public sealed class GameProcess : IDisposable
 
     public static GameProcess Start(string? display, params string[] args) => new(args, display);
 
-    /// <summary>The line the game says once its window is open.</summary>
-    public const string WindowOpenLine = "Text font";
-
-    /// <summary>
-    /// Starts the game in a window. On a heavily loaded machine the X server now and then refuses a connection, and
-    /// Raylib (5.5) then crashes inside its window set-up instead of reporting it (exit 139, before the window exists);
-    /// such a start is tried again, a few times, so window tests test the game and not the X server's backlog.
-    /// </summary>
-    public static GameProcess StartWindowed(string? display, params string[] args)
-    {
-        for (var attempt = 1; ; attempt++)
-        {
-            var game = new GameProcess(args, display);
-            var watch = Stopwatch.StartNew();
-            while (!game.Said(WindowOpenLine) && !game._process.HasExited && watch.Elapsed < TimeSpan.FromSeconds(90))
-                Thread.Sleep(20);
-            if (!game._process.HasExited || game._process.ExitCode != 139 || game.Said(WindowOpenLine) || attempt == 3)
-                return game;
-            game.Dispose();
-        }
-    }
-
     public string Output
     {
         get

@@ -12,13 +12,13 @@ public sealed class ReplayWindowTests(XDisplay display) : IClassFixture<XDisplay
     public void A_battle_played_back_in_the_window_ends_on_the_picture_it_was_recorded_with()
     {
         var recorded = Path.Combine(_data, "recorded.png");
-        using (var run = GameProcess.StartWindowed(display.Name, "--data-dir", _data, "--mission", "m01_patrol", "--seed", "4",
+        using (var run = GameProcess.Start(display.Name, "--data-dir", _data, "--mission", "m01_patrol", "--seed", "4",
             "--autopilot", "--frames", "240", "--mute", "--screenshot", recorded))
             Assert.True(run.WaitForExit(Timeout) == 0, $"the recorded run failed.\n{run.Output}\n{run.Errors}");
         var replay = Assert.Single(Directory.GetFiles(Path.Combine(_data, "replays")));
 
         var played = Path.Combine(_data, "played.png");
-        using var playback = GameProcess.StartWindowed(display.Name, "--data-dir", _data, "--replay", replay, "--mute", "--screenshot", played);
+        using var playback = GameProcess.Start(display.Name, "--data-dir", _data, "--replay", replay, "--mute", "--screenshot", played);
 
         Assert.True(playback.WaitForExit(Timeout) == 0, $"the playback failed.\n{playback.Output}\n{playback.Errors}");
         Assert.Contains("The replay was played back: 240 frames.", playback.Output + playback.Errors);

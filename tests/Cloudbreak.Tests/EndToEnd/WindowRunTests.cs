@@ -20,7 +20,7 @@ public sealed class WindowRunTests(XDisplay display) : IClassFixture<XDisplay>, 
     public void The_first_scene_is_drawn_with_its_bar_filling()
     {
         var shot = Path.Combine(_data, "shot.png");
-        using var game = GameProcess.StartWindowed(display.Name, "--data-dir", _data, "--frames", "120", "--screenshot", shot, "--fixed-dt", "0.0167");
+        using var game = GameProcess.Start(display.Name, "--data-dir", _data, "--frames", "120", "--screenshot", shot, "--fixed-dt", "0.0167");
 
         Assert.True(game.WaitForExit(Timeout) == 0, $"exit code was not 0.\n{game.Output}\n{game.Errors}");
 
@@ -42,7 +42,7 @@ public sealed class WindowRunTests(XDisplay display) : IClassFixture<XDisplay>, 
     public void A_mouse_press_on_Play_through_the_letterbox_opens_the_mission_map()
     {
         // A 1080x960 window shows the 540x960 screen at scale 1 between 270-pixel bars.
-        using var game = GameProcess.StartWindowed(display.Name, "--data-dir", _data, "--scene", "0", "--window", "1080x960",
+        using var game = GameProcess.Start(display.Name, "--data-dir", _data, "--scene", "0", "--window", "1080x960",
             "--fixed-dt", "0.0167", "--mute");
         var play = PlayButtonCentre();
         var window = Xdotool(Timeout, "search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n')[0];
@@ -66,11 +66,11 @@ public sealed class WindowRunTests(XDisplay display) : IClassFixture<XDisplay>, 
     [WindowFact]
     public void A_second_copy_on_the_same_data_folder_is_turned_away_and_the_first_ones_mission_result_is_stored()
     {
-        using var first = GameProcess.StartWindowed(display.Name, "--data-dir", _data, "--autopilot", "--mission", "m01_patrol", "--seed", "3",
+        using var first = GameProcess.Start(display.Name, "--data-dir", _data, "--autopilot", "--mission", "m01_patrol", "--seed", "3",
             "--fixed-dt", "0.1", "--mute");
         first.WaitForLine("Scene loaded: battle", Timeout);
 
-        using (var second = GameProcess.StartWindowed(display.Name, "--data-dir", _data, "--frames", "3", "--mute"))
+        using (var second = GameProcess.Start(display.Name, "--data-dir", _data, "--frames", "3", "--mute"))
         {
             Assert.Equal(1, second.WaitForExit(Timeout));
             var line = Assert.Single(second.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
@@ -91,7 +91,7 @@ public sealed class WindowRunTests(XDisplay display) : IClassFixture<XDisplay>, 
         {
             var data = Directory.CreateDirectory(Path.Combine(_data, name)).FullName;
             var shot = Path.Combine(data, "shot.png");
-            using var game = GameProcess.StartWindowed(display.Name, "--data-dir", data, "--mission", "m01_patrol", "--seed", "1",
+            using var game = GameProcess.Start(display.Name, "--data-dir", data, "--mission", "m01_patrol", "--seed", "1",
                 "--fixed-dt", "0.0166667", "--frames", "240", "--screenshot", shot, "--mute");
             if (holdRight)
             {

@@ -12,15 +12,20 @@ public sealed class XDisplay : IDisposable
     private readonly Process? _xvfb;
 
     public XDisplay()
+        : this(alwaysOwn: false, [])
     {
-        if (!NeedsX || Unavailable() is not null || Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })
+    }
+
+    private XDisplay(bool alwaysOwn, string[] serverArgs)
+    {
+        if (!NeedsX || (!alwaysOwn && (Unavailable() is not null || Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 })))
         {
             Name = NeedsX ? Environment.GetEnvironmentVariable("DISPLAY") : null;
             return;
         }
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // -displayfd 1: Xvfb chooses an unused display number and prints it once it accepts connections.
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }.Concat(serverArgs))
             start.ArgumentList.Add(arg);
         _xvfb = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start");
         _xvfb.ErrorDataReceived += (_, _) => { };
@@ -33,6 +38,9 @@ public sealed class XDisplay : IDisposable
         }
         Name = ":" + line.Result.Trim();
     }
+
+    /// <summary>An Xvfb server of its own, with no other client, started with <paramref name="serverArgs"/> whatever $DISPLAY says.</summary>
+    public static XDisplay StartOwn(params string[] serverArgs) => new(alwaysOwn: true, serverArgs);
 
     /// <summary>The DISPLAY value for the game process (null where X is not used).</summary>
     public string? Name { get; }
@@ -76,11 +84,13 @@ public sealed class XDisplay : IDisposable
 /// <summary>A test that opens a real window; skipped, with the reason, where no display can be had.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute(bool needsXdotool = false)
+    public WindowFactAttribute(bool needsXdotool = false, bool needsOwnXvfb = false)
     {
         var reason = XDisplay.Unavailable();
         if (reason is null && needsXdotool && (!XDisplay.NeedsX || !XDisplay.OnPath("xdotool")))
             reason = "xdotool is needed to move the pointer and is not installed";
+        if (reason is null && needsOwnXvfb && (!XDisplay.NeedsX || !XDisplay.OnPath("Xvfb")))
+            reason = "an X server of the test's own is needed (Xvfb, on Linux) and none can be started";
         if (reason is not null)
             Skip = reason;
     }

@@ -62,6 +62,9 @@ public class ExtraLifeDialog : Dialog
 
     private static bool IsVideoReady() => AdsController.HasInstance && AdsController.Ins.IsRewardedVideoAvaiable();
 
+    // The failure is shown once, whichever of the countdown, No thanks or the back key ends the offer first.
+    private bool m_failureShown;
+
     /// <summary>"No thanks" beside the countdown: the offer is turned down at once, as if it had run out.</summary>
     public void Decline()
     {
@@ -74,6 +77,9 @@ public class ExtraLifeDialog : Dialog
     /// <summary>The offer runs out: normal speed, and the mission is lost.</summary>
     public void TimeOut()
     {
+        if (m_failureShown)
+            return;
+        m_failureShown = true;
         Time.TimeScale = 1f;
         DialogController.Ins.ShowDialog(DialogType.MissionFailed, DialogShow.REPLACE_CURRENT);
     }
@@ -87,7 +93,9 @@ public class ExtraLifeDialog : Dialog
         var revived = m_rewardBtnClicked && (!GameManager.HasInstance || GameManager.Ins.gameState != GameState.Gameover);
         if (!revived)
         {
-            if (DialogController.HasInstance && !DialogController.Ins.IsDialogShowing())
+            // Closed while still opening, the offer is destroyed before the controller hears of it: it may
+            // still be the one in front here.
+            if (DialogController.HasInstance && (!DialogController.Ins.IsDialogShowing() || ReferenceEquals(DialogController.Ins.current, this)))
                 TimeOut();
             return;
         }
