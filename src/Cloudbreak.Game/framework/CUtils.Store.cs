@@ -33,5 +33,5 @@ public static partial class CUtils
     }
 
     private static bool OpenWithId(string page, string id) =>
-        UrlOpener.Open(page + (page.Contains('?') ? "&" : "?") + "id=" + Uri.EscapeDataString(id));
+        UI.WebPage.Open(page + (page.Contains('?') ? "&" : "?") + "id=" + Uri.EscapeDataString(id));
 }

@@ -37,6 +37,6 @@ public class InfosDialog : Dialog
     private static void OpenConfigured(Func<GameConfig, string> page)
     {
         if (ConfigController.HasInstance && ConfigController.Ins.config is { } config && page(config).Length > 0)
-            UrlOpener.Open(page(config));
+            WebPage.Open(page(config));
     }
 }
