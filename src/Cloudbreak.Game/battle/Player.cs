@@ -261,7 +261,8 @@ public class Player : DamageCreater, IDamageTaker
         if (GameManager.HasInstance && GameManager.Ins.IsMissionWon)
             return;
         var dealt = MathF.Max(0f, damage - (m_stats?.armor.Value ?? 0f));
-        m_curHp -= dealt;
+        // Never below empty: the last plane lost shows 0 on the health bar, not the overkill.
+        m_curHp = MathF.Max(0f, m_curHp - dealt);
         if (m_curHp <= 0f && state != PlayerState.DEATH)
             Die();
         else if (dealt > 0f)

@@ -10,6 +10,9 @@ internal static class KeyboardMap
 
     public static readonly (Key Key, KeyboardKey Raylib)[] Keys = Build();
 
+    /// <summary>The game's key for a Raylib key code, for the keys the game knows.</summary>
+    public static readonly IReadOnlyDictionary<KeyboardKey, Key> ByRaylib = Keys.ToDictionary(k => k.Raylib, k => k.Key);
+
     private static (Key, KeyboardKey)[] Build()
     {
         var map = new List<(Key, KeyboardKey)>();

@@ -257,6 +257,10 @@ internal sealed class RaylibWindowHost : IDisposable
         foreach (var (key, raylibKey) in KeyboardMap.Keys)
             if (Raylib.IsKeyDown(raylibKey))
                 keys = keys.With(key, true);
+        // A tap pressed and let go between two frames is up again by now; it still counts as held for this frame.
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (KeyboardMap.ByRaylib.TryGetValue((KeyboardKey)code, out var tapped))
+                keys = keys.With(tapped, true);
         InputState.Feed(new InputSnapshot(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), inside && Raylib.IsCursorOnScreen(),
             Raylib.GetMouseWheelMove(), keys, _gamepad.Read()));
         var destination = letterbox.Destination;

@@ -30,6 +30,16 @@ public class PlayerTests
         Assert.Equal(invincible || lives < 3 ? 13 : 8, b.Plane.GameObject.Layer); // a respawn has its own grace layer
     }
 
+    [Fact]
+    public void The_last_plane_lost_to_an_overkill_hit_is_left_at_zero_hit_points()
+    {
+        using var b = new BattleFixture();
+        b.Game.CurLife = 1;
+        b.Plane.CurHp = 7f;
+        b.Plane.TakeDamage(40f);
+        Assert.Equal((0, PlayerState.DEATH, 0f), (b.Game.CurLife, b.Plane.state, b.Plane.CurHp));
+    }
+
     [Theory]
     [InlineData(PlayerState.SHIELD_ACTIVE, false)]
     [InlineData(PlayerState.INVINCIBLE, false)]

@@ -40,6 +40,7 @@ public sealed class CheckContentTests : IDisposable
         Edit("templates/missions/m01_patrol.json", ReplaceFirstRate);
         Edit("templates/missions/m02_convoy.json", text => ReplaceFirst(text, "\"fighters_row\"", "\"no_such_group\""));
         Edit("localization/English.txt", text => text + "\nonly_in_english = Hello\n");
+        Edit("localization/German.txt", text => "<<<<<<< HEAD\n" + text + "=======\n");
 
         var (code, output, errors) = Run("--check-content", _copy);
 
@@ -50,6 +51,8 @@ public sealed class CheckContentTests : IDisposable
         Assert.Contains(lines, l => l.StartsWith("content/templates/missions/m02_convoy.json: $.components[0].waves[", StringComparison.Ordinal) &&
             l.EndsWith("group 'no_such_group' is in no AISPAWN pool (data/pools), so it can never come", StringComparison.Ordinal));
         Assert.Contains("content/localization/French.txt: no text for 'only_in_english' (English has one)", lines);
+        Assert.Contains("content/localization/German.txt: line 1 is not 'key = text', so it is ignored: <<<<<<< HEAD", lines);
+        Assert.Contains(lines, l => l.StartsWith("content/localization/German.txt: line ", StringComparison.Ordinal) && l.EndsWith(": =======", StringComparison.Ordinal));
         Assert.Equal(lines.Length, lines.Distinct().Count());
         Assert.Contains($"{lines.Length} problems in", errors);
     }

@@ -114,6 +114,9 @@ public static class ContentCheck
         {
             if (!Enum.TryParse<Engine.Hosting.SystemLanguage>(Path.GetFileName(file), out _))
                 problems.Add($"content/{file}.txt: not named after a language (English.txt, French.txt, ...), so it is never used");
+            if (content.TryLoad(typeof(TextAsset), file, out var asset, out _))
+                problems.AddRange(LanguageFile.UnreadLines(((TextAsset)asset!).Text)
+                    .Select(u => $"content/{file}.txt: line {u.Line} is not 'key = text', so it is ignored: {(u.Text.Length > 40 ? u.Text[..40] + "…" : u.Text)}"));
             var keys = Keys(content, file) ?? [];
             foreach (var missing in english.Where(k => !keys.Contains(k)).Order(StringComparer.Ordinal))
                 problems.Add($"content/{file}.txt: no text for '{missing}' (English has one)");
