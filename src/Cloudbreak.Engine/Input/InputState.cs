@@ -6,8 +6,8 @@ namespace Cloudbreak.Engine.Input;
 /// The player's input this frame and the frame before, as <see cref="InputSnapshot"/>s. The host feeds a
 /// whole snapshot before each frame (<see cref="Feed"/>); tests and bots may change parts of it by hand.
 ///
-/// A frame, in order: the host feeds; the runtime's <see cref="BeginFrame"/> lets <see cref="FrameHook"/>
-/// see or replace the snapshot and works out <see cref="LastDevice"/>; the game reads; the runtime's
+/// A frame, in order: the host feeds; the runtime's input stages (bots, replay recording or playback) see or
+/// replace the snapshot; <see cref="BeginFrame"/> works out <see cref="LastDevice"/>; the game reads; the runtime's
 /// <see cref="EndFrame"/> keeps the snapshot as the previous one (for "went down this frame") and clears
 /// the wheel.
 /// </summary>
@@ -24,9 +24,6 @@ public static class InputState
 
     /// <summary>Last frame's input.</summary>
     public static InputSnapshot Previous => _previous;
-
-    /// <summary>Sees (and may replace) each frame's input at the start of the frame: replays and recorders.</summary>
-    public static IInputFrameHook? FrameHook { get; set; }
 
     /// <summary>The device the player touched last; the pointer until a key or a button is used.</summary>
     public static InputDevice LastDevice { get; set; } = InputDevice.Pointer;
@@ -112,8 +109,6 @@ public static class InputState
     /// <summary>Called by the runtime at the start of a frame, before anything reads the input.</summary>
     internal static void BeginFrame()
     {
-        if (FrameHook is { } hook)
-            _current = hook.OnFrame(_current);
         var device = DeviceUsed(_previous, _current, LastDevice);
         if (device != LastDevice)
             Diagnostics.Log.Info($"Input: the {DeviceNames[(int)device]} is in use (frame {Timing.Time.FrameCount}).");

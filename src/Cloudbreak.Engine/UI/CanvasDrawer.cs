@@ -33,7 +33,7 @@ internal sealed class CanvasDrawer
             DrawNode(canvas.Transform, UiLayout.RootNode(canvas), isRoot: true, 1f);
             // The focus ring goes over the canvas of the focused control, under any canvas in front of it.
             if (ReferenceEquals(canvas, focusCanvas) && focus!.Ringed!.GetComponent<RectTransform>() is { } focused)
-                FocusHighlight.Emit(frame, focused.ScreenRect);
+                FocusHighlight.Emit(frame, focused.ScreenRect, FocusHighlight.LooksRound(focused));
         }
         _frame = null!;
     }

@@ -139,7 +139,10 @@ public class Player : DamageCreater, IDamageTaker
         }
         else
         {
-            Time.TimeScale = 1f;
+            // Only play is sped back up: an arrow pressed to move through the pause window must not
+            // restart the battle behind it.
+            if (gameState == GameState.Playing)
+                Time.TimeScale = 1f;
             var topSpeed = m_stats?.speed.Value ?? 0f;
             m_curSpeed = MathF.Min(MathF.Max(m_curSpeed + accelerationSpeed * dt, 0f), topSpeed);
             if (pointerDown)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cloudbreak.Engine.Input;
 using Cloudbreak.Engine.Rendering;
 using Cloudbreak.Engine.Timing;
 using Cloudbreak.Game.Battle;
@@ -74,6 +75,25 @@ public class PlayerTests
         Assert.Equal(timeScale, Time.TimeScale);
         Assert.Equal(untouched, events);
         Assert.True(b.Plane.CurSpeed < speed);
+    }
+
+    [Theory]
+    [InlineData(GameState.Playing, 0.1f, 1f)]
+    [InlineData(GameState.Pause, 0f, 0f)]
+    public void A_held_flight_key_brings_full_speed_back_only_while_playing(GameState state, float before, float after)
+    {
+        using var b = new BattleFixture();
+        BattleFixture.Pointer(Vector2.Zero, held: false);
+        b.Game.gameState = state;
+        Time.TimeScale = before;
+        var start = b.Plane.Transform.Position;
+
+        InputState.SetKey(Key.Down, true);
+        b.Step(10);
+        InputState.SetKey(Key.Down, false);
+
+        Assert.Equal(after, Time.TimeScale);
+        Assert.Equal(after == 0f, b.Plane.Transform.Position == start);
     }
 
     [Fact]

@@ -100,10 +100,13 @@ public sealed class BattleDialogTests : IDisposable
         C.ShowDialog(DialogType.ExtraLife, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
         _s.Wait(0.5f);
         var offer = Assert.IsType<ExtraLifeDialog>(C.current);
+        var ring = offer.GameObject.GetComponentInChildren<CountdownRing>()!.GetComponent<Engine.UI.Image>()!;
+        Assert.InRange(ring.fillAmount, 0.5f, 0.99f);
         offer.Revive();
         _s.Wait(5f);
         Assert.Same(offer, C.current);
         Assert.Equal("00", offer.timerText!.GetComponent<Engine.UI.Text>()!.text);
+        Assert.True(ring.fillAmount < 0.1f, $"the ring has drained to {ring.fillAmount}");
         _s.Wait(1f);
         Assert.True(C.IsDialogShowing(DialogType.MissionFailed));
         Assert.Equal(1f, Time.TimeScale);
@@ -144,8 +147,12 @@ public sealed class BattleDialogTests : IDisposable
         game.Score = 12345;
         game.Rescued = 2;
         C.ShowDialog(DialogType.MissionSuccessful, DialogShow.REPLACE_CURRENT);
-        _s.Wait(0.5f);
+        _s.Wait(ResultReveal.CountStart + (ResultReveal.CountSeconds / 2f));
         var result = Assert.IsType<MissionSuccessfulDialog>(C.current);
+        // Half-way through the reveal the score is still counting up.
+        var counting = long.Parse(new string(result.scoreText!.text.Where(char.IsAsciiDigit).ToArray()), CultureInfo.InvariantCulture);
+        Assert.InRange(counting, 1, 12344);
+        _s.Wait(ResultReveal.Seconds);
         Assert.Equal(full, result.missionStars.Select(i => i!.sprite == result.activeStar).ToArray());
         Assert.Equal("SCORE : " + 12345.ToString("n0", CultureInfo.CurrentCulture), result.scoreText!.text);
         Assert.Equal("DESTROYED : 29", result.destroyText!.text);
@@ -158,10 +165,13 @@ public sealed class BattleDialogTests : IDisposable
     public void A_result_dialog_asking_for_a_scene_not_built_yet_logs_it_and_the_battle_stays()
     {
         _s.Runtime.Scenes.BuildList.AddRange(["scenes/home", "", "", "", "", ""]);
-        Flow(GameState.Gameover);
+        var game = Flow(GameState.Gameover);
+        game.Enemiesdestroyed = 12;
+        game.Rescued = 1;
         C.ShowDialog(DialogType.MissionFailed, DialogShow.REPLACE_CURRENT);
         _s.Wait(0.5f);
         var failed = Assert.IsType<MissionFailedDialog>(C.current);
+        Assert.Equal(["DESTROYED : 12", "RESCUED : 1"], new[] { failed.destroyText!.text, failed.rescueText!.text });
         failed.Restart();
         Assert.Equal(BattleDialogs.MissionScene, failed.m_scene);
         _s.Wait(0.5f);

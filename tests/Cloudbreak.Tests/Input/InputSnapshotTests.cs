@@ -9,7 +9,6 @@ public sealed class InputSnapshotTests : IDisposable
 
     public void Dispose()
     {
-        InputState.FrameHook = null;
         _t.Dispose();
     }
 
@@ -32,26 +31,5 @@ public sealed class InputSnapshotTests : IDisposable
     public void The_last_device_is_the_one_touched(string what, InputSnapshot now, InputDevice expected)
     {
         Assert.True(expected == InputState.DeviceUsed(Idle, now, InputDevice.Keyboard), what);
-    }
-
-    [Fact]
-    public void A_hook_sees_the_fed_frame_and_what_it_returns_is_what_the_game_reads()
-    {
-        var seen = new List<InputSnapshot>();
-        InputState.FrameHook = new Replacing(seen, Idle with { Keys = default(KeySet).With(Key.Space, true) });
-        InputState.Feed(Idle with { Keys = default(KeySet).With(Key.Right, true) });
-        _t.Step();
-        Assert.True(seen.Single().Keys.Contains(Key.Right));
-        Assert.True(InputState.GetKey(Key.Space) && !InputState.GetKey(Key.Right));
-        Assert.True(InputState.Previous.Keys.Contains(Key.Space)); // kept for the next frame's "went down"
-    }
-
-    private sealed class Replacing(List<InputSnapshot> seen, InputSnapshot replay) : IInputFrameHook
-    {
-        public InputSnapshot OnFrame(in InputSnapshot fed)
-        {
-            seen.Add(fed);
-            return replay;
-        }
     }
 }

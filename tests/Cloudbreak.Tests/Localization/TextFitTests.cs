@@ -75,6 +75,7 @@ public sealed class TextFitTests : IDisposable
         var shop = screen.Open(coins: 9_999_999, energy: 9_999_999);
         var hud = Copy("templates/ui/battle_hud").GetComponent<GameGUIManager>()!;
         var won = Copy("templates/ui/dialogs/mission_successful").GetComponent<MissionSuccessfulDialog>()!;
+        var lost = Copy("templates/ui/dialogs/mission_failed").GetComponent<MissionFailedDialog>()!;
         var card = Copy("templates/ui/dialogs/card_popup").GetComponent<CardPopupDialog>()!;
         var notice = Copy("templates/ui/store/message").GetComponent<Dialog>()!;
         var toast = Copy("templates/ui/toast").GetComponentsInChildren<Text>(includeInactive: true)[0];
@@ -115,10 +116,11 @@ public sealed class TextFitTests : IDisposable
             foreach (var (cur, total, boss) in new[] { (5, 6, false), (6, 6, false), (6, 6, true) })
                 Check($"wave banner {cur}/{total}{(boss ? " boss" : "")}", Banner(hud, cur, total, boss));
 
-            foreach (var (text, key) in new[] { (won.rescueText, "rescure_txt"), (won.destroyText, "destroy_txt"), (won.coinsBonusText, "bonus_txt"), (won.energyBonusText, "bonus_txt"), (won.scoreText, "score_txt") })
+            foreach (var (text, key) in new[] { (won.rescueText, "rescure_txt"), (won.destroyText, "destroy_txt"), (won.coinsBonusText, "bonus_txt"), (won.energyBonusText, "bonus_txt"), (won.scoreText, "score_txt"),
+                (lost.scoreText, "score_txt"), (lost.destroyText, "destroy_txt"), (lost.rescueText, "rescure_txt") })
             {
                 text!.text = BattleDialogs.Counter(key, 9_999_999);
-                Check("mission successful " + key, text);
+                Check("result dialog " + key, text);
             }
             foreach (var unit in new[] { "coins_txt", "energy_txt" })
             {

@@ -168,7 +168,7 @@ public sealed class MenuFlowTests : IDisposable
     }
 
     [Fact]
-    public void Settings_offers_each_configured_language_once_and_choosing_one_stores_it_and_switches_the_texts()
+    public void Settings_offers_each_configured_language_once_in_its_own_words_and_choosing_one_stores_it_and_switches_the_texts()
     {
         _s.Load(0);
         ConfigController.Ins.config!.languagesSupport = [SystemLanguage.English, SystemLanguage.French, SystemLanguage.English, SystemLanguage.German];
@@ -176,13 +176,35 @@ public sealed class MenuFlowTests : IDisposable
         _s.Step(30);
         var settings = Assert.IsType<SettingDialog>(DialogController.Ins.current);
         var dropdown = settings.languagesDropdown!;
-        Assert.Equal(["English", "French", "German"], dropdown.options.Select(o => o.text));
+        Assert.Equal(["English", "Français", "Deutsch"], dropdown.options.Select(o => o.text));
         Assert.Equal(0, dropdown.Value);
 
         dropdown.Value = 2;
         Assert.Equal((int)SystemLanguage.German, GamePrefs.language);
         Assert.Equal("SPIELEN", PlayLabel());
         Assert.Equal("EINSTELLUNGEN", settings.GameObject.Transform.Find("Panel/Title")!.GameObject.GetComponent<Text>()!.text);
+    }
+
+    [Fact]
+    public void The_controls_page_hidden_while_the_language_changes_opens_in_the_new_language()
+    {
+        _s.Load(0);
+        ConfigController.Ins.config!.languagesSupport = [SystemLanguage.English, SystemLanguage.German];
+        _s.Click(_s.Find<ButtonOpenDialog>(b => b.dialogType == DialogType.Settings));
+        _s.Step(30);
+        var settings = Assert.IsType<SettingDialog>(DialogController.Ins.current);
+        var title = settings.controlsPage!.Transform.Find("Title")!.GameObject.GetComponent<Text>()!;
+        settings.ShowControls();
+        _s.Step(2);
+        Assert.Equal("CONTROLS", title.text);
+        settings.ShowMain();
+        _s.Step(2);
+
+        settings.languagesDropdown!.Value = 1;
+        settings.ShowControls();
+        _s.Step(2);
+
+        Assert.Equal("STEUERUNG", title.text);
     }
 
     [Theory]

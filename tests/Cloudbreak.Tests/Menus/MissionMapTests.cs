@@ -91,7 +91,15 @@ public sealed class MissionMapTests : IDisposable
         var map = MissionsGUIManager.Ins;
         Assert.Equal("m09_aurora", map.Selected!.mission);
         Assert.False(map.IsSelectedPulsing);
-        Assert.True(ViewRect.Contains(map.Selected.GetComponent<RectTransform>()!.ScreenRect.Center), "the mission is in view");
+        var selected = map.Selected.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(ViewRect.Contains(selected.Center), "the mission is in view");
+
+        // The plane hovers beside the mission to fly, and the route is gold up to it, faint beyond.
+        var marker = map.currentMarker!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(map.currentMarker.GameObject.ActiveInHierarchy);
+        Assert.True(Vector2.Distance(marker.Center, selected.Center) < 140f, $"marker at {marker.Center}, mission at {selected.Center}");
+        Assert.Equal(MissionRoute.Flown, Node("Dot 8-2").GetComponent<Image>()!.color);
+        Assert.Equal(MissionRoute.Ahead, Node("Dot 9-1").GetComponent<Image>()!.color);
     }
 
     private static string[] MissionsManager_Ids() =>

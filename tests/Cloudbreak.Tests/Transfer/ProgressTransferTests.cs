@@ -101,11 +101,12 @@ public sealed class ProgressTransferTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_file_is_named_and_the_round_trip_keeps_every_kind_of_entry()
+    public void A_missing_file_is_told_in_the_players_language_and_the_round_trip_keeps_every_kind_of_entry()
     {
         var screen = Screen();
+        LocalizeBase.SetCurrentLanguage((int)Engine.Hosting.SystemLanguage.French);
         screen.Import();
-        Assert.Contains("there is no file", Status(screen));
+        Assert.StartsWith("Aucun fichier de progression", Status(screen), StringComparison.Ordinal);
 
         var store = new KeyValueStore();
         store.SetInt("n", -7);

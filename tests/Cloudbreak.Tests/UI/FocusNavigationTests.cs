@@ -63,6 +63,22 @@ public sealed class FocusNavigationTests : IDisposable
         Assert.Same(buttons[to], UiFocus.Current);
     }
 
+    [Theory]
+    [InlineData(96, 96, true, ImageType.Simple, true)] // a round button
+    [InlineData(96, 100, true, ImageType.Simple, true)] // near enough square
+    [InlineData(96, 96, true, ImageType.Sliced, false)] // a square panel
+    [InlineData(96, 96, false, ImageType.Simple, false)] // a plain coloured square
+    [InlineData(260, 70, true, ImageType.Simple, false)] // a wide button
+    public void The_ring_is_round_only_round_a_single_picture_in_a_square(float w, float h, bool hasSprite, ImageType type, bool round)
+    {
+        var rt = _ui.ScreenRect(_ui.Canvas(), "X", 40, 40, w, h);
+        var image = UiFixture.With<Image>(rt);
+        image.imageType = type;
+        if (hasSprite)
+            image.sprite = new Sprite(new Texture("b", "b.png", 96, 96), new RectF(0, 0, 96, 96), new Vector2(0.5f, 0.5f), 100f);
+        Assert.Equal(round, FocusHighlight.LooksRound(rt));
+    }
+
     [Fact]
     public void Focus_starts_on_the_largest_button_or_the_marked_one_and_shows_only_after_a_key()
     {

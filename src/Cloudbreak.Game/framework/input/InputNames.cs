@@ -5,7 +5,19 @@ namespace Cloudbreak.Game.Framework;
 /// <summary>How keys and gamepad buttons are written on the controls page and in its messages.</summary>
 public static class InputNames
 {
-    public static string Of(Key key) => key switch
+    /// <summary>Keys whose label is a word, written in the current language under "key_" + the key ("key_page_up").</summary>
+    private static readonly HashSet<Key> Worded =
+    [
+        Key.Escape, Key.Enter, Key.Space, Key.Backspace, Key.Up, Key.Down, Key.Left, Key.Right,
+        Key.LeftShift, Key.RightShift, Key.LeftControl, Key.RightControl, Key.LeftAlt, Key.RightAlt,
+        Key.Insert, Key.Delete, Key.Home, Key.End, Key.PageUp, Key.PageDown, Key.KeypadEnter,
+    ];
+
+    /// <summary>The key as the current language writes it ("Espace", "Leertaste"); letters, digits and signs as they are.</summary>
+    public static string Of(Key key) =>
+        Worded.Contains(key) && Locale.CurrentLanguageStrings.TryGetValue("key_" + SnakeCase(key.ToString()), out var word) ? word : English(key);
+
+    private static string English(Key key) => key switch
     {
         Key.None => "-",
         >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
@@ -73,6 +85,9 @@ public static class InputNames
     public static string ActionKey(GameAction action) => action switch
     {
         >= GameAction.Skill1 and <= GameAction.Skill9 => "skill",
-        _ => string.Concat(action.ToString().Select((c, i) => i > 0 && char.IsUpper(c) ? "_" + char.ToLowerInvariant(c) : char.ToLowerInvariant(c).ToString())),
+        _ => SnakeCase(action.ToString()),
     };
+
+    private static string SnakeCase(string name) =>
+        string.Concat(name.Select((c, i) => i > 0 && char.IsUpper(c) ? "_" + char.ToLowerInvariant(c) : char.ToLowerInvariant(c).ToString()));
 }

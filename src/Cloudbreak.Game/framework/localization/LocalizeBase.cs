@@ -7,6 +7,9 @@ public abstract class LocalizeBase : Behaviour
 {
     public string localizationKey = "";
 
+    // The language this text was last shown in; null before its first showing.
+    private string? m_shownLanguage;
+
     public abstract void UpdateLocale();
 
     protected override void Start()
@@ -16,7 +19,20 @@ public abstract class LocalizeBase : Behaviour
             Locale.currentLanguageHasBeenSet = true;
             SetCurrentLanguage(Locale.PlayerLanguage);
         }
+        Refresh();
+    }
+
+    /// <summary>A text that was hidden while the language changed catches up when it shows again.</summary>
+    protected override void OnEnable()
+    {
+        if (m_shownLanguage is not null && m_shownLanguage != Locale.CurrentLanguage)
+            Refresh();
+    }
+
+    private void Refresh()
+    {
         UpdateLocale();
+        m_shownLanguage = Locale.CurrentLanguage;
     }
 
     /// <summary>The text of a key in the current language, or the empty string.</summary>
@@ -29,6 +45,6 @@ public abstract class LocalizeBase : Behaviour
         Locale.PlayerLanguage = language;
         foreach (var localize in FindObjectsOfType<LocalizeBase>())
             if (localize.IsActiveAndEnabled)
-                localize.UpdateLocale();
+                localize.Refresh();
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Cloudbreak.Engine.Hosting;
 
@@ -10,25 +11,19 @@ namespace Cloudbreak.Game.Framework;
 /// </summary>
 public static class Numbers
 {
-    private static readonly Dictionary<string, NumberFormatInfo> ByLanguage = new(StringComparer.Ordinal);
+    // Filled on first use and safe to read from any thread.
+    private static readonly ConcurrentDictionary<string, NumberFormatInfo> ByLanguage = new(StringComparer.Ordinal);
 
     /// <summary>The conventions of the language being shown.</summary>
     public static NumberFormatInfo Format => For(Locale.CurrentLanguage);
 
     /// <summary>The conventions of a language by its name; a language without its own uses English ones.</summary>
-    public static NumberFormatInfo For(string language)
+    public static NumberFormatInfo For(string language) => ByLanguage.GetOrAdd(language, static name => name switch
     {
-        if (ByLanguage.TryGetValue(language, out var known))
-            return known;
-        var format = language switch
-        {
-            nameof(SystemLanguage.French) => Make(group: "\u00A0", decimalMark: ",", symbolAfter: true),
-            nameof(SystemLanguage.German) or nameof(SystemLanguage.Spanish) => Make(group: ".", decimalMark: ",", symbolAfter: true),
-            _ => Make(group: ",", decimalMark: ".", symbolAfter: false),
-        };
-        ByLanguage[language] = format;
-        return format;
-    }
+        nameof(SystemLanguage.French) => Make(group: "\u00A0", decimalMark: ",", symbolAfter: true),
+        nameof(SystemLanguage.German) or nameof(SystemLanguage.Spanish) => Make(group: ".", decimalMark: ",", symbolAfter: true),
+        _ => Make(group: ",", decimalMark: ".", symbolAfter: false),
+    });
 
     /// <summary>A whole number with digit groups ("n0").</summary>
     public static string Grouped(long value) => value.ToString("n0", Format);

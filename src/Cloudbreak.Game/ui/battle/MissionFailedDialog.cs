@@ -3,19 +3,31 @@ using Cloudbreak.Game.Framework;
 
 namespace Cloudbreak.Game.UI;
 
-/// <summary>The lost mission: home, or back to the mission map with the mission selected to try again.</summary>
+/// <summary>The lost mission, with its score and counts: home, or back to the mission map with the mission selected to try again.</summary>
 public class MissionFailedDialog : Dialog
 {
     public Text? scoreText;
+    public Text? destroyText;
+    public Text? rescueText;
     public int m_scene;
 
     public override void Show()
     {
         base.Show();
-        if (scoreText is not null && BattleDialogs.Game is { } game)
-            scoreText.text = BattleDialogs.Counter("score_txt", game.Score);
+        if (BattleDialogs.Game is { } game)
+        {
+            SetText(scoreText, "score_txt", game.Score);
+            SetText(destroyText, "destroy_txt", game.Enemiesdestroyed);
+            SetText(rescueText, "rescure_txt", game.Rescued);
+        }
         if (AudioController.HasInstance)
             BattleDialogs.PlaySound(AudioController.Ins.loseSound);
+    }
+
+    private static void SetText(Text? text, string key, int value)
+    {
+        if (text is not null)
+            text.text = BattleDialogs.Counter(key, value);
     }
 
     public void BackToMenu()

@@ -4,7 +4,7 @@ using Cloudbreak.Game.Framework;
 
 namespace Cloudbreak.Game.UI;
 
-/// <summary>The won mission: stars, counters, bonuses and score; home or on to the mission map.</summary>
+/// <summary>The won mission: stars, counters, bonuses and score, revealed as it opens; home or on to the mission map.</summary>
 public class MissionSuccessfulDialog : Dialog
 {
     public Image?[] missionStars = [];
@@ -21,6 +21,7 @@ public class MissionSuccessfulDialog : Dialog
     {
         base.Show();
         UpdateUI();
+        Reveal();
         if (AudioController.HasInstance)
             BattleDialogs.PlaySound(AudioController.Ins.victorySound);
     }
@@ -43,6 +44,19 @@ public class MissionSuccessfulDialog : Dialog
         SetText(coinsBonusText, "bonus_txt", game.CoinsBonusInfo);
         SetText(energyBonusText, "bonus_txt", game.EnergyBonusInfo);
         SetText(scoreText, "score_txt", game.Score);
+    }
+
+    // The stars pop in and the counters run up while the dialog opens.
+    private void Reveal()
+    {
+        if (BattleDialogs.Game is not { } game)
+            return;
+        ResultReveal.PopStars(missionStars, game.StarsInfo);
+        ResultReveal.CountUp(rescueText, "rescure_txt", game.Rescued);
+        ResultReveal.CountUp(destroyText, "destroy_txt", game.Enemiesdestroyed);
+        ResultReveal.CountUp(coinsBonusText, "bonus_txt", game.CoinsBonusInfo);
+        ResultReveal.CountUp(energyBonusText, "bonus_txt", game.EnergyBonusInfo);
+        ResultReveal.CountUp(scoreText, "score_txt", game.Score);
     }
 
     public void BackToMenu()

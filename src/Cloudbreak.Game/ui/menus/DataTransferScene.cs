@@ -52,6 +52,12 @@ public class DataTransferScene : Behaviour
     {
         if (!Ready())
             return;
+        if (!File.Exists(FilePath))
+        {
+            Status(Texts("transfer_no_file_txt"));
+            Log.Info($"Progress import: there is no file {FilePath}.");
+            return;
+        }
         var (entries, error) = ProgressFile.Read(FilePath);
         if (entries is null)
         {

@@ -7,8 +7,8 @@ namespace Cloudbreak.Game.UI;
 
 /// <summary>
 /// The mission map's interface controller, one per map scene. It keeps the daily-gift button pulsing while a
-/// gift is due, and opens the map on a mission: the one a failure asked to retry (selected and pulsing), else
-/// the furthest one open, scrolled into view.
+/// gift is due, draws the route flown so far, and opens the map on a mission: the one a failure asked to retry (selected and pulsing), else
+/// the furthest one open, scrolled into view, with the player's plane hovering by it.
 /// </summary>
 public sealed class MissionsGUIManager : Singleton<MissionsGUIManager>
 {
@@ -16,6 +16,9 @@ public sealed class MissionsGUIManager : Singleton<MissionsGUIManager>
 
     /// <summary>The scroll view of the map, whose content holds every island, node and label.</summary>
     public ScrollRect? mapScroll;
+
+    /// <summary>The plane that hovers by the mission the map opened on.</summary>
+    public CurrentMissionMarker? currentMarker;
 
     /// <summary>The mission the map opened on.</summary>
     [Engine.Content.NotContent]
@@ -34,6 +37,8 @@ public sealed class MissionsGUIManager : Singleton<MissionsGUIManager>
         base.Start();
         m_gift = giftBoxBtn?.GetComponent<DailyGiftGUI>() ?? giftBoxBtn?.GameObject.GetComponentInChildren<DailyGiftGUI>();
         UpdatePulse();
+        if (mapScroll?.content is { } content)
+            MissionRoute.Paint(content.Transform);
         OpenOnMission();
     }
 
@@ -48,6 +53,8 @@ public sealed class MissionsGUIManager : Singleton<MissionsGUIManager>
         if (Selected is null)
             return;
         ScrollTo(Selected);
+        if (Selected.GetComponent<RectTransform>() is { } selectedNode)
+            currentMarker?.Follow(selectedNode);
         if (Selected.mission == retry && Selected.GetComponent<RectTransform>() is { } node)
         {
             IsSelectedPulsing = true;

@@ -41,10 +41,14 @@ public class SettingDialog : Dialog
             return;
         m_filteredCodes = m_langs.Distinct().ToList();
         languagesDropdown.ClearOptions();
-        languagesDropdown.AddOptions(m_filteredCodes.Select(code => code.ToString()));
+        languagesDropdown.AddOptions(m_filteredCodes.Select(NativeName));
         var stored = m_filteredCodes.IndexOf((SystemLanguage)Prefs.language);
         languagesDropdown.SetValueWithoutNotify(Math.Max(stored, 0));
     }
+
+    /// <summary>A language as its own speakers write it ("Français"), so a player lost in another language still finds theirs.</summary>
+    private static string NativeName(SystemLanguage code) =>
+        Locale.CurrentLanguageStrings.TryGetValue("language_name_" + code.ToString().ToLowerInvariant(), out var name) ? name : code.ToString();
 
     public void OnMusicChange(float value)
     {
