@@ -152,6 +152,13 @@ public class PhysicsStepBenchmarks
         return BulletBodies ? StepWithBodies() : StepWithPoints();
     }
 
+    /// <summary>
+    /// The share of a step that taking every collider's shape from its transform and rebuilding the grid costs
+    /// (the colliders stand where the last step left them).
+    /// </summary>
+    [Benchmark(Description = "collider sync and grid rebuild")]
+    public void SyncTransforms() => _world.SyncTransforms();
+
     private int StepWithPoints()
     {
         _world.Step(PhysicsBulletField.Step);

@@ -136,11 +136,15 @@ internal sealed class BulletGroup : IRenderer
     {
         var delta = to - from;
         var length = delta.Length();
-        if (length <= 0f || bullet.Sweeper is not { } sweeper)
+        if (length <= 0f)
             return false;
         var count = physics.RaycastNonAlloc(from, delta / length, s_hits, length, mask);
-        if (count == 0)
+        // The bullet object is read only on a hit: with tens of thousands flying, reading each one is a cache miss.
+        if (count == 0 || bullet.Sweeper is not { } sweeper)
+        {
+            Array.Clear(s_hits, 0, count);
             return false;
+        }
         try
         {
             sweeper.OnSweepHits(s_hits.AsSpan(0, count));

@@ -165,7 +165,7 @@ public sealed partial class PhysicsWorld
         if (_pending.Count > 0)
             TestRayList(_pending, origin, direction, layerMask, mark);
 
-        var layers = layerMask & _grid.Layers;
+        var layers = _grid.LayersMeeting(layerMask, GridEntry.Probe(_segmentMin, _segmentMax));
         if (layers == 0 || _grid.IsEmpty)
             return;
         var candidates = _candidates.AsSpan();
@@ -357,10 +357,10 @@ public sealed partial class PhysicsWorld
         if (Done(first, array, list, count))
             return first;
 
-        var layers = layerMask & _grid.Layers;
+        var probe = GridEntry.Probe(center - new Vector2(radius), center + new Vector2(radius));
+        var layers = _grid.LayersMeeting(layerMask, probe);
         if (layers == 0 || _grid.IsEmpty)
             return first;
-        var probe = GridEntry.Probe(center - new Vector2(radius), center + new Vector2(radius));
         var x0 = Math.Max(_grid.Cell(center.X - radius), _grid.MinX);
         var x1 = Math.Min(_grid.Cell(center.X + radius), _grid.MaxX);
         var y0 = Math.Max(_grid.Cell(center.Y - radius), _grid.MinY);

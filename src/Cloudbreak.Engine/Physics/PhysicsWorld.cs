@@ -177,7 +177,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             }
             var layer = BitOperations.TrailingZeroCount(s.LayerBit);
             _ranges[slot] = range;
-            _grid.Count(range, layer);
+            _grid.Count(range, layer, s.Min, s.Max);
             _census[layer].Add(s);
         }
 

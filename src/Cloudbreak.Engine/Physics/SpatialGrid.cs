@@ -52,6 +52,8 @@ internal sealed class SpatialGrid
     /// <summary>The <see cref="CellRange.Cells"/> of a collider kept out of the grid: more than any caller puts in it.</summary>
     public const long OutOfGrid = long.MaxValue;
 
+    /// <summary>Per layer, the bounds of all its colliders in the grid, packed as <see cref="GridEntry.Bounds"/>.</summary>
+    private readonly Vector128<float>[] _layerBounds = new Vector128<float>[32];
     private int[] _starts = new int[65];
     private int[] _cursor = new int[64];
     private GridEntry[] _entries = new GridEntry[256];
@@ -92,6 +94,7 @@ internal sealed class SpatialGrid
         _bucketMask = buckets - 1;
         _entryCount = 0;
         Layers = 0;
+        _layerBounds.AsSpan().Fill(Vector128.Create(float.PositiveInfinity));
         MinX = MinY = int.MaxValue;
         MaxX = MaxY = int.MinValue;
     }
@@ -121,9 +124,26 @@ internal sealed class SpatialGrid
         return r;
     }
 
-    /// <summary>First pass: counts a collider's entries.</summary>
-    public void Count(in CellRange range, int layer)
+    /// <summary>
+    /// The layers of <paramref name="layers"/> whose colliders' joint bounds meet the box of <paramref name="probe"/>
+    /// (<see cref="GridEntry.Probe"/>): a search passes over the others without hashing a cell.
+    /// </summary>
+    public int LayersMeeting(int layers, Vector128<float> probe)
     {
+        var meeting = 0;
+        for (var visit = layers & Layers; visit != 0; visit &= visit - 1)
+        {
+            var layer = BitOperations.TrailingZeroCount(visit);
+            if (Vector128.LessThanOrEqualAll(_layerBounds[layer], probe))
+                meeting |= 1 << layer;
+        }
+        return meeting;
+    }
+
+    /// <summary>First pass: counts a collider's entries.</summary>
+    public void Count(in CellRange range, int layer, Vector2 min, Vector2 max)
+    {
+        _layerBounds[layer] = Vector128.Min(_layerBounds[layer], GridEntry.Pack(min, max));
         for (var y = range.Y0; y <= range.Y1; y++)
             for (var x = range.X0; x <= range.X1; x++)
                 _starts[Bucket(x, y, layer) + 1]++;

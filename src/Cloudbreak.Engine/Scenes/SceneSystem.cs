@@ -24,6 +24,13 @@ public sealed class SceneSystem
         _loaded.Add(ActiveScene);
     }
 
+    /// <summary>
+    /// Whether a scene load that replaces the others ends with a full collection, so the garbage of the
+    /// scene left and of loading is swept in the loading frame instead of in a long pause later in play.
+    /// Off by default (tests load many scenes); the game's hosts switch it on.
+    /// </summary>
+    public bool CollectGarbageAfterLoad { get; set; }
+
     /// <summary>Scene asset paths by build index (for example "scenes/home").</summary>
     public List<string> BuildList { get; } = [];
 
@@ -121,6 +128,8 @@ public sealed class SceneSystem
             ActiveScene = previousActive.IsLoaded ? previousActive : scene;
         Log.Info($"Scene loaded: {scene.Name} (#{buildIndex}, {mode})");
         SceneLoaded?.Invoke(scene, mode);
+        if (mode == LoadSceneMode.Single && CollectGarbageAfterLoad)
+            GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
         return scene;
     }
 

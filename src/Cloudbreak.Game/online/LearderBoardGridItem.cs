@@ -6,7 +6,7 @@ using Cloudbreak.Game.Framework;
 
 namespace Cloudbreak.Game.Online;
 
-/// <summary>One row of the leaderboard: place, name and score on a background that lights up for the player's own row.</summary>
+/// <summary>One row of the leaderboard: place (the first three in podium colours), name and score on a background that lights up for the player's own row.</summary>
 public class LearderBoardGridItem : Behaviour
 {
     public GameObject? orderText;
@@ -15,6 +15,11 @@ public class LearderBoardGridItem : Behaviour
     public Image? itemBg;
     public Color activeColor = new(1f, 0.85f, 0.35f);
 
+    /// <summary>The colours of the first three places (gold, silver, bronze); the rest keep the template's.</summary>
+    public static readonly Color[] Podium = [new(1f, 0.82f, 0.25f), new(0.85f, 0.89f, 0.95f), new(0.89f, 0.6f, 0.35f)];
+
+    private Color? m_orderColor;
+
     /// <summary>Most characters of a row's text shown: a longer one (from any server) is cut and ends in "…".</summary>
     public const int MaxNameLength = 32;
 
@@ -22,6 +27,11 @@ public class LearderBoardGridItem : Behaviour
     public void UpdateUI(int _order, string _name, int _score)
     {
         orderText?.SetText((_order <= 9 ? "0" : "") + _order.ToString(CultureInfo.InvariantCulture));
+        if (orderText?.GetComponent<Text>() is { } order)
+        {
+            m_orderColor ??= order.color;
+            order.color = _order is >= 1 and <= 3 ? Podium[_order - 1] : m_orderColor.Value;
+        }
         nameText?.SetText(CapForDisplay(_name));
         scoreText?.SetText(_score.ToString(CultureInfo.InvariantCulture));
     }

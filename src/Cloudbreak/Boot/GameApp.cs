@@ -316,6 +316,7 @@ public static class GameApp
     {
         var runtime = new Runtime(content);
         runtime.Scenes.BuildList.AddRange(content.Project.scenes);
+        runtime.Scenes.CollectGarbageAfterLoad = true;
         if (options.Mission is { } missionId && BattleLauncher.ChooseMission(runtime, missionId) is { } problem)
             Log.Error(problem);
         Game.Online.LeaderboardEndpointOverride.Use(options.Leaderboard);

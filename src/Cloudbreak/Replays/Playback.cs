@@ -60,6 +60,7 @@ internal static class Playback
     {
         var runtime = new Runtime(content);
         runtime.Scenes.BuildList.AddRange(content.Project.scenes);
+        runtime.Scenes.CollectGarbageAfterLoad = true;
         BattleResult.Install(output, quitWhenReported: false);
         var player = new ReplayPlayer(runtime, replay) { StopOnEscape = stopOnEscape };
         // From here on the store is in memory (nothing the playback does reaches the saved progress), and the way

@@ -100,10 +100,13 @@ public sealed class BattleDialogTests : IDisposable
         C.ShowDialog(DialogType.ExtraLife, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
         _s.Wait(0.5f);
         var offer = Assert.IsType<ExtraLifeDialog>(C.current);
+        var ring = offer.GameObject.GetComponentInChildren<CountdownRing>()!.GetComponent<Engine.UI.Image>()!;
+        Assert.InRange(ring.fillAmount, 0.5f, 0.99f);
         offer.Revive();
         _s.Wait(5f);
         Assert.Same(offer, C.current);
         Assert.Equal("00", offer.timerText!.GetComponent<Engine.UI.Text>()!.text);
+        Assert.True(ring.fillAmount < 0.1f, $"the ring has drained to {ring.fillAmount}");
         _s.Wait(1f);
         Assert.True(C.IsDialogShowing(DialogType.MissionFailed));
         Assert.Equal(1f, Time.TimeScale);

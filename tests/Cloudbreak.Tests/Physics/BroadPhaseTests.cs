@@ -100,6 +100,22 @@ public sealed class BroadPhaseTests : IDisposable
     }
 
     [Fact]
+    public void Searches_follow_a_layer_whose_colliders_lie_far_apart_and_move()
+    {
+        var a = _f.Circle("A", new Vector2(-10f, -10f), 0.5f, layer: 5);
+        var b = _f.Circle("B", new Vector2(10f, 10f), 0.5f, layer: 5);
+        _f.Steps(1);
+        Assert.Same(a, _f.World.Raycast(new Vector2(-10f, -12f), Vector2.UnitY, 4f, 1 << 5).collider);
+        Assert.Same(b, _f.World.OverlapCircle(new Vector2(10.8f, 10f), 0.4f, 1 << 5));
+        Assert.Null(_f.World.Raycast(new Vector2(0f, -2f), Vector2.UnitY, 4f, 1 << 5).collider);
+
+        b.Transform.Position = new Vector2(0f, 0f);
+        _f.Steps(1);
+        Assert.Same(b, _f.World.Raycast(new Vector2(0f, -2f), Vector2.UnitY, 4f, 1 << 5).collider);
+        Assert.Null(_f.World.OverlapCircle(new Vector2(10.8f, 10f), 0.4f, 1 << 5));
+    }
+
+    [Fact]
     public void Trigger_contacts_agree_with_testing_every_pair()
     {
         var log = new List<string>();
