@@ -60,7 +60,7 @@ public class BattleBenchmarks
               { "type": "SpriteRenderer", "sprite": "sprites/dot" },
               { "type": "FacilityBullet" },
               { "type": "Projectile", "isOverride": true },
-              { "type": "ProjectitleSettingsSwitch" },
+              { "type": "ProjectileSettingsSwitch" },
               { "type": "CircleCollider2D", "isTrigger": true, "radius": 0.06 } ] }
             """);
         File.WriteAllText(Path.Combine(_root, "templates", "enemy.json"), """

@@ -14,10 +14,10 @@ public sealed class AdsFacadeTests
         using var s = new AdsScene();
         var admob = Assert.IsType<AdmobController>(s.Ads);
         Assert.NotNull(admob.rewardedCallback);
-        Assert.False(admob.IsRewardedVideoAvaiable());
+        Assert.False(admob.IsRewardedVideoAvailable());
         s.Wait(0.6f);
         Assert.True(admob.interstitial!.IsLoaded);
-        Assert.True(admob.IsRewardedVideoAvaiable());
+        Assert.True(admob.IsRewardedVideoAvailable());
         Assert.Equal("test-rewarded", admob.rewardBasedVideo!.UnitId);
         Assert.Contains("HandleInterstitialLoaded event received.", s.Info);
         Assert.Contains("HandleRewardBasedVideoLoaded event received", s.Info);
@@ -97,7 +97,7 @@ public sealed class AdsFacadeTests
         Assert.False(Game.Battle.GameManager.HasInstance);
         // The next video is on its way.
         s.Wait(0.6f);
-        Assert.True(s.Ads.IsRewardedVideoAvaiable());
+        Assert.True(s.Ads.IsRewardedVideoAvailable());
     }
 
     [Fact]

@@ -57,7 +57,7 @@ public sealed class BattleFixture : IDisposable
                 """)
             .Write("templates/test/bullet.json", """
                 { "name": "Bullet", "tag": "Projectile", "layer": "PlayerBullet", "components": [
-                    { "type": "FacilityBullet" }, { "type": "Projectile", "isOverride": true }, { "type": "ProjectitleSettingsSwitch" } ] }
+                    { "type": "FacilityBullet" }, { "type": "Projectile", "isOverride": true }, { "type": "ProjectileSettingsSwitch" } ] }
                 """)
             .Write("data/test/weapons.json", """
                 { "id": "weapons", "target": "WEAPON", "pools": [

@@ -16,10 +16,10 @@ public sealed class Dummy : Behaviour, IDamageTaker
 
 public class DamageModelTests
 {
-    private static (DamageCreater Source, GameObject Shooter) Source(TestRuntime t, DamageTo to)
+    private static (DamageCreator Source, GameObject Shooter) Source(TestRuntime t, DamageTo to)
     {
         var shooter = new GameObject("shooter") { Tag = "Player" };
-        var source = new GameObject("bullet").AddComponent<DamageCreater>();
+        var source = new GameObject("bullet").AddComponent<DamageCreator>();
         source.Init(7, to, shooter, false);
         return (source, shooter);
     }
@@ -68,7 +68,7 @@ public class DamageModelTests
         source.ApplyDamage(Target("Enemy", taker: false));
         Assert.Equal(1, hits); // consumed even without a taker
 
-        var unfired = new GameObject("unfired").AddComponent<DamageCreater>();
+        var unfired = new GameObject("unfired").AddComponent<DamageCreator>();
         unfired.dealDamageTo = DamageTo.ALL;
         var victim = Target("Enemy");
         unfired.ApplyDamage(victim);
@@ -80,13 +80,13 @@ public class DamageModelTests
     {
         Dummy.Marks.Clear();
         using var content = new TempContent().Write("templates/shooter.json", """
-            { "name": "Shooter", "components": [ { "type": "DamageCreater",
+            { "name": "Shooter", "components": [ { "type": "DamageCreator",
                 "OnHit": { "calls": [ { "target": "Fx", "component": "Dummy", "method": "Mark", "argument": "authored" } ] } } ],
               "children": [ { "name": "Fx", "components": [ { "type": "Dummy" } ] } ] }
             """);
         using var t = new TestRuntime(content.Root);
         var go = t.Runtime.Content.LoadOrThrow<Cloudbreak.Engine.Content.TemplateAsset>("templates/shooter").Instantiate(t.Runtime, default);
-        var source = go.GetComponent<DamageCreater>()!;
+        var source = go.GetComponent<DamageCreator>()!;
         source.OnHit.AddListener(() => Dummy.Marks.Add("code"));
         source.OnHit.Invoke();
         Assert.Equal(["authored", "code"], Dummy.Marks);

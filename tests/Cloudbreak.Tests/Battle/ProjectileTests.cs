@@ -42,7 +42,7 @@ public class ProjectileTests
         using var b = new BattleFixture();
         var shooter = new GameObject("EnemyGroup");
         shooter.Transform.Position = new Vector2(0f, 2f);
-        var group = shooter.AddComponent<DamageCreater>();
+        var group = shooter.AddComponent<DamageCreator>();
         group.Init(6f, DamageTo.PLAYER, null, false);
         var gunObject = new GameObject("Gun");
         gunObject.SetActive(false);
@@ -124,7 +124,7 @@ public class ProjectileTests
         var missile = new GameObject("Missile");
         missile.SetActive(false);
         var body = missile.AddComponent<Rigidbody2D>();
-        var source = missile.AddComponent<DamageCreater>();
+        var source = missile.AddComponent<DamageCreator>();
         source.dealDamageTo = DamageTo.AI;
         var homing = missile.AddComponent<HomingMissile>();
         homing.searchRange = 6f;

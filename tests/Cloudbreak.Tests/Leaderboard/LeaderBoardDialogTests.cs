@@ -33,7 +33,7 @@ public sealed class LeaderBoardDialogTests : IDisposable
         var others = Assert.Single(rows.Where((_, i) => i != 3).Select(r => r.itemBg!.color).Distinct());
         Assert.NotEqual(rows[0].activeColor, others);
         var places = rows.Select(r => r.orderText!.GetComponent<Engine.UI.Text>()!.color).ToList();
-        Assert.Equal(LearderBoardGridItem.Podium, places.Take(3));
+        Assert.Equal(LeaderBoardGridItem.Podium, places.Take(3));
         Assert.Single(places.Skip(3).Distinct());
 
         // A newer table while it is open replaces the rows; an empty one leaves the dialog open with none.

@@ -71,13 +71,13 @@ public sealed class LeaderboardClientTests : IDisposable
         _s.Board.highScores = "a|30|0|Ann_0000_0|\nb|120|0|Player_0000_1|\nc|-1|0|Cy_0001_1|\nd|60|0|Dee|";
         Assert.Equal(["b", "d", "a", "c"], _s.Board.ToListHighToLow().Select(r => r.playerName));
         Assert.Equal(["c", "a", "d", "b"], _s.Board.ToListLowToHigh().Select(r => r.playerName));
-        Assert.Equal("player05", _s.Board.NameVaild("player"));
-        Assert.Equal("Ann2", _s.Board.NameVaild("Ann2"));
+        Assert.Equal("player05", _s.Board.NameValid("player"));
+        Assert.Equal("Ann2", _s.Board.NameValid("Ann2"));
 
         _s.Board.highScores = "";
         Assert.Empty(_s.Board.ToListHighToLow());
         Assert.Null(_s.Board.ToStringArray());
-        Assert.Equal("Player", _s.Board.NameVaild("Player"));
+        Assert.Equal("Player", _s.Board.NameValid("Player"));
     }
 
     public static TheoryData<int, string, string[], string?> Replies => new()

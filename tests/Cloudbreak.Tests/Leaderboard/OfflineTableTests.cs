@@ -46,9 +46,9 @@ public sealed class OfflineTableTests : IDisposable
         var names = Open().Rows.Select(r => Label(r.nameText)).ToList();
 
         Assert.Equal(10, names.Count);
-        Assert.All(names, n => Assert.Equal(new string('W', LearderBoardGridItem.MaxNameLength - 1) + "…", n));
-        Assert.Equal("Ab😀", LearderBoardGridItem.CapForDisplay("Ab😀"));
-        Assert.Equal(LearderBoardGridItem.MaxNameLength - 2, LearderBoardGridItem.CapForDisplay(new string('x', 30) + "😀😀😀").Length - 1);
+        Assert.All(names, n => Assert.Equal(new string('W', LeaderBoardGridItem.MaxNameLength - 1) + "…", n));
+        Assert.Equal("Ab😀", LeaderBoardGridItem.CapForDisplay("Ab😀"));
+        Assert.Equal(LeaderBoardGridItem.MaxNameLength - 2, LeaderBoardGridItem.CapForDisplay(new string('x', 30) + "😀😀😀").Length - 1);
     }
 
     private LeaderBoardDialog Open()

@@ -44,7 +44,7 @@ public sealed class SkillKindTests
         skill.shieldPool = "gun_a";
         skill.Trigger();
         var go = new GameObject("ShieldPickup") { Tag = "Pickup", Layer = 12 };
-        var pickup = go.AddComponent<SheildSupport>();
+        var pickup = go.AddComponent<ShieldSupport>();
         (pickup.shield, pickup.minLifeTime, pickup.maxLifeTime, pickup.speedMove, pickup.id) = ("gun_a", 1f, 1f, 0f, "shield");
         b.Step(1);
         pickup.Take();
@@ -83,8 +83,8 @@ public sealed class SkillKindTests
     public void Survival_heals_every_rate_seconds_up_to_the_maximum_and_restarts_after_a_revival()
     {
         using var b = new BattleFixture();
-        var stats = new Survial_Stats { timeTrigger = new(1f), cooldownTime = new(1f), rate = new(2f), hpRate = new(5f) };
-        var survival = Skill<Survial>(stats);
+        var stats = new Survival_Stats { timeTrigger = new(1f), cooldownTime = new(1f), rate = new(2f), hpRate = new(5f) };
+        var survival = Skill<Survival>(stats);
         Assert.True(survival.IsActive);
         b.Plane.CurHp = 50f;
         b.StepSeconds(2.05f);
@@ -106,7 +106,7 @@ public sealed class SkillKindTests
     public void Revival_after_game_over_restarts_regeneration_and_the_sticky_pod()
     {
         using var b = new BattleFixture(maxLife: 1);
-        var survival = Skill<Survial>(new Survial_Stats { timeTrigger = new(1f), cooldownTime = new(1f), rate = new(2f), hpRate = new(5f) });
+        var survival = Skill<Survival>(new Survival_Stats { timeTrigger = new(1f), cooldownTime = new(1f), rate = new(2f), hpRate = new(5f) });
         var stats = new StickyMissiles_Stats { timeTrigger = new(1f), cooldownTime = new(1f), rate = new(0.7f), damage = new(3f) };
         var sticky = new GameObject("Sticky").AddComponent<StickyMissiles>();
         (sticky.missileGun, sticky.missilePool, sticky.stats, sticky.id) = ("gun_a", "bullet_a", stats, "sticky_test");
@@ -131,8 +131,8 @@ public sealed class SkillKindTests
     {
         { new EnergyShield_Stats { maxLevel = 5, level = 2, timeTrigger = new(4f), cooldownTime = new(20f), cooldownTimeUp = 0.5f, timeUp = 0.25f },
             s => (s.cooldownTime.BaseValue, s.timeTrigger.BaseValue), (18.5f, 4.75f) },
-        { new Survial_Stats { maxLevel = 5, level = 2, cooldownTime = new(1f), rate = new(3f), hpRate = new(2f), rateUp = 0.1f, hpRateUp = 0.5f },
-            s => (((Survial_Stats)s).rate.BaseValue, ((Survial_Stats)s).hpRate.BaseValue), (2.7f, 3.5f) },
+        { new Survival_Stats { maxLevel = 5, level = 2, cooldownTime = new(1f), rate = new(3f), hpRate = new(2f), rateUp = 0.1f, hpRateUp = 0.5f },
+            s => (((Survival_Stats)s).rate.BaseValue, ((Survival_Stats)s).hpRate.BaseValue), (2.7f, 3.5f) },
         { new WaveBomb_Stats { maxLevel = 5, level = 2, cooldownTime = new(25f), cooldownTimeUp = 1f, range = new(3f), rangeUp = 0.1f },
             s => (s.cooldownTime.BaseValue, ((WaveBomb_Stats)s).range.BaseValue), (22f, 3.3f) },
     };
@@ -224,7 +224,7 @@ public sealed class SkillKindTests
     {
         var go = new GameObject("MissilesCall");
         go.SetActive(false);
-        go.AddComponent<DamageCreater>();
+        go.AddComponent<DamageCreator>();
         var call = go.AddComponent<MissilesCall>();
         var launcher = b.T.Runtime.Content.LoadOrThrow<Engine.Content.TemplateAsset>("templates/test/gun").Instantiate(b.T.Runtime, System.Numerics.Vector2.Zero);
         launcher.Transform.SetParent(go.Transform, false);
@@ -249,7 +249,7 @@ public sealed class SkillKindTests
         };
         var call = Missiles(b, stats);
         Assert.Equal((3, 2), (call.CurMissiles, call.CurSegments));
-        Assert.Equal(8f, call.GetComponent<DamageCreater>()!.damage);
+        Assert.Equal(8f, call.GetComponent<DamageCreator>()!.damage);
         Assert.Equal(-GameManager.camSize.Y / 2f, call.missileGun!.Transform.Position.Y, 3);
 
         call.Trigger();

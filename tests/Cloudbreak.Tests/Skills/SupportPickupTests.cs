@@ -87,10 +87,10 @@ public sealed class SupportPickupTests
     public void Shield_pickup_over_a_shield_lowers_the_old_one_and_raises_a_new_one()
     {
         using var b = new BattleFixture();
-        void Setup(SheildSupport s) => (s.minLifeTime, s.maxLifeTime) = (5f, 5f);
-        Pickup<SheildSupport>(new Vector2(3f, 3f), Setup).Take();
+        void Setup(ShieldSupport s) => (s.minLifeTime, s.maxLifeTime) = (5f, 5f);
+        Pickup<ShieldSupport>(new Vector2(3f, 3f), Setup).Take();
         Assert.Equal(PlayerState.SHIELD_ACTIVE, b.Plane.state);
-        Pickup<SheildSupport>(new Vector2(3f, 3f), Setup).Take();
+        Pickup<ShieldSupport>(new Vector2(3f, 3f), Setup).Take();
         Assert.Equal(PlayerState.SHIELD_ACTIVE, b.Plane.state);
         b.StepSeconds(5.2f);
         Assert.Equal(PlayerState.NORMAL, b.Plane.state);

@@ -7,7 +7,7 @@ namespace Cloudbreak.Game.Battle;
 /// apart, and the events raised on a hit and on touching an obstacle. It never hurts the object that
 /// fired it, nor itself.
 /// </summary>
-public class DamageCreater : Behaviour
+public class DamageCreator : Behaviour
 {
     public float damage;
 

@@ -109,7 +109,7 @@ public class AdmobController : AdsController
             Log.Info("Reward based video ad is not ready yet");
     }
 
-    public override bool IsRewardedVideoAvaiable() => rewardBasedVideo is { IsLoaded: true };
+    public override bool IsRewardedVideoAvailable() => rewardBasedVideo is { IsLoaded: true };
 
     public override void AddRewardedCallback(Delegate callback)
     {

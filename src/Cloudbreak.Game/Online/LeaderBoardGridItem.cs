@@ -7,7 +7,7 @@ using Cloudbreak.Game.Framework;
 namespace Cloudbreak.Game.Online;
 
 /// <summary>One row of the leaderboard: place (the first three in podium colours), name and score on a background that lights up for the player's own row.</summary>
-public class LearderBoardGridItem : Behaviour
+public class LeaderBoardGridItem : Behaviour
 {
     public GameObject? orderText;
     public GameObject? nameText;

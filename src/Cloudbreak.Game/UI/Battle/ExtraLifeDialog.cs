@@ -60,7 +60,7 @@ public class ExtraLifeDialog : Dialog
         watchLabel.SetText(LocalizeBase.GetLocalizedString(key));
     }
 
-    private static bool IsVideoReady() => AdsController.HasInstance && AdsController.Ins.IsRewardedVideoAvaiable();
+    private static bool IsVideoReady() => AdsController.HasInstance && AdsController.Ins.IsRewardedVideoAvailable();
 
     // The failure is shown once, whichever of the countdown, No thanks or the back key ends the offer first.
     private bool m_failureShown;

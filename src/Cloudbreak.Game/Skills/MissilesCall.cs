@@ -25,7 +25,7 @@ public class MissilesCall : SkillBase
     protected int m_curMissiles;
     protected int m_curSegments;
     protected MissilesCall_Stats? m_curStats;
-    protected DamageCreater? damageCreater;
+    protected DamageCreator? damageCreator;
 
     public int CurMissiles => m_curMissiles;
 
@@ -34,12 +34,12 @@ public class MissilesCall : SkillBase
     protected override void InitHandle()
     {
         type = SkillType.ACTIVE;
-        damageCreater = GetComponent<DamageCreater>();
+        damageCreator = GetComponent<DamageCreator>();
         m_curStats = stats as MissilesCall_Stats;
         if (m_curStats is null)
             return;
-        if (damageCreater is not null)
-            damageCreater.damage = m_curStats.damage.Value;
+        if (damageCreator is not null)
+            damageCreator.damage = m_curStats.damage.Value;
         Refill();
         if (missileGun is not null)
             missileGun.Transform.Position = new Vector2(0f, -GameManager.camSize.Y / 2f);

@@ -51,8 +51,8 @@ public class LeaderBoardDialog : Dialog
     }
 
     /// <summary>The rows now on the grid (rows of an earlier build are gone by the end of the frame).</summary>
-    public IEnumerable<LearderBoardGridItem> Rows =>
-        gridT?.Children.Where(c => !c.GameObject.IsDestroyPending).Select(c => c.GameObject.GetComponent<LearderBoardGridItem>()).OfType<LearderBoardGridItem>() ?? [];
+    public IEnumerable<LeaderBoardGridItem> Rows =>
+        gridT?.Children.Where(c => !c.GameObject.IsDestroyPending).Select(c => c.GameObject.GetComponent<LeaderBoardGridItem>()).OfType<LeaderBoardGridItem>() ?? [];
 
     public void PlayGame() => Close();
 
@@ -91,7 +91,7 @@ public class LeaderBoardDialog : Dialog
         {
             var go = Instantiate(gridItem, Vector2.Zero, 0f, null);
             Helper.AssignToRoot(gridT, go.Transform, Vector2.One, Vector2.Zero);
-            if (go.GetComponent<LearderBoardGridItem>() is not { } item)
+            if (go.GetComponent<LeaderBoardGridItem>() is not { } item)
                 continue;
             if (IsShowingLocalRuns)
             {

@@ -67,7 +67,7 @@ public class MapBackground : Behaviour, IMapBackdrop
 
     private static void FitIfOverridden(Transform? tile)
     {
-        if (tile?.GameObject.GetComponent<ScreenFiter>() is { isOverride: true } fitter)
+        if (tile?.GameObject.GetComponent<ScreenFitter>() is { isOverride: true } fitter)
             fitter.Fit();
     }
 }

@@ -3,7 +3,7 @@ using Cloudbreak.Game.Framework;
 namespace Cloudbreak.Game.Skills;
 
 /// <summary>Survival levels: heals come more often and restore more per level.</summary>
-public class Survial_Stats : SkillStats
+public class Survival_Stats : SkillStats
 {
     /// <summary>Seconds between two heals.</summary>
     public CharacterStat rate = new();

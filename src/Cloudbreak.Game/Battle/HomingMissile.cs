@@ -19,27 +19,27 @@ public class HomingMissile : Behaviour
     public float normalSpeed;
     public float attackSpeed;
 
-    private GameObject? m_vaildedTarget;
+    private GameObject? m_validatedTarget;
     private Rigidbody2D? m_rb;
     private readonly List<GameObject> m_targets = [];
-    private DamageCreater? m_damageCreater;
+    private DamageCreator? m_damageCreator;
     private bool m_canAttack;
 
-    public GameObject? Target => m_vaildedTarget;
+    public GameObject? Target => m_validatedTarget;
 
     public bool CanAttack => m_canAttack;
 
     protected override void Awake()
     {
         m_rb = GetComponent<Rigidbody2D>();
-        m_damageCreater = GetComponent<DamageCreater>();
+        m_damageCreator = GetComponent<DamageCreator>();
     }
 
     protected override void OnEnable() => Timer.Schedule(this, ClimbTime, () => m_canAttack = true);
 
     protected override void OnDisable()
     {
-        m_vaildedTarget = null;
+        m_validatedTarget = null;
         m_canAttack = false;
     }
 
@@ -47,7 +47,7 @@ public class HomingMissile : Behaviour
     {
         if (m_rb is null)
             return;
-        if (m_vaildedTarget is null)
+        if (m_validatedTarget is null)
         {
             var found = Physics2D.OverlapCircle(Transform.Position, searchRange, s_found);
             if (found > 0)
@@ -56,24 +56,24 @@ public class HomingMissile : Behaviour
                 for (var i = 0; i < found; i++)
                 {
                     var go = s_found[i].GameObject;
-                    if (m_damageCreater is not null && m_damageCreater.DealCondition(go))
+                    if (m_damageCreator is not null && m_damageCreator.DealCondition(go))
                         m_targets.Add(go);
                 }
             }
             if (!m_canAttack)
                 m_rb.velocity = Vector2.UnitY * normalSpeed;
             else if (m_targets.Count > 0)
-                m_vaildedTarget = m_targets[Rng.Range(0, m_targets.Count)];
+                m_validatedTarget = m_targets[Rng.Range(0, m_targets.Count)];
         }
-        if (m_vaildedTarget is not null)
+        if (m_validatedTarget is not null)
         {
             if (!m_canAttack)
                 return;
-            var toTarget = m_vaildedTarget.Transform.Position - Transform.Position;
+            var toTarget = m_validatedTarget.Transform.Position - Transform.Position;
             var direction = toTarget.LengthSquared() > 0f ? Vector2.Normalize(toTarget) : Vector2.Zero;
             m_rb.AddForce(direction * attackSpeed - m_rb.velocity);
-            if (!m_vaildedTarget.ActiveInHierarchy)
-                m_vaildedTarget = null;
+            if (!m_validatedTarget.ActiveInHierarchy)
+                m_validatedTarget = null;
         }
         var v = m_rb.velocity;
         Transform.Rotation = MathF.Atan2(v.Y, v.X) * MathHelpers.Rad2Deg - 90f;

@@ -12,7 +12,7 @@ namespace Cloudbreak.Game.Battle;
 /// The game's bullet: an optional straight or sine flight, a sweep between its last and its current position
 /// that hits the first target or obstacle on the way, and the hit effects.
 /// </summary>
-public class Projectile : DamageCreater, IBulletSweeper
+public class Projectile : DamageCreator, IBulletSweeper
 {
     // Shared by every sweep: the frame runs on one thread and a sweep keeps no hit beyond its own call.
     private static readonly RaycastHit2D[] s_hits = new RaycastHit2D[16];
@@ -51,7 +51,7 @@ public class Projectile : DamageCreater, IBulletSweeper
 
     private int m_sweepMask = Physics2D.AllLayers;
 
-    private ProjectitleSettingsSwitch? m_settings;
+    private ProjectileSettingsSwitch? m_settings;
     private FacilityBullet? m_facility;
 
     protected Vector2 m_lastPos;
@@ -66,7 +66,7 @@ public class Projectile : DamageCreater, IBulletSweeper
         rb = GetComponent<Rigidbody2D>();
         curSpeed = speed;
         m_sweepMask = Physics2D.AllLayers & ~Layers.Mask(sweepIgnoredLayers);
-        m_settings = GetComponent<ProjectitleSettingsSwitch>();
+        m_settings = GetComponent<ProjectileSettingsSwitch>();
         m_facility = GetComponent<FacilityBullet>();
         if (m_facility is not null)
             m_facility.SweepMask = m_sweepMask;

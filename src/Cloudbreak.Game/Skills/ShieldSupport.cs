@@ -6,7 +6,7 @@ using Cloudbreak.Game.Framework;
 namespace Cloudbreak.Game.Skills;
 
 /// <summary>Raises a shield round the plane for a while: no damage is taken while it is up.</summary>
-public class SheildSupport : SupportBase
+public class ShieldSupport : SupportBase
 {
     /// <summary>Weapon pool key of the shield object.</summary>
     [PoolerKeys(PoolerTarget.WEAPON)]

@@ -20,7 +20,7 @@ namespace Cloudbreak.Game.Battle;
 /// The player's plane (and the supporter planes): follows the finger, slows the game while the finger is
 /// up, stays inside the view, carries its gun, takes damage through armor, dies, respawns and revives.
 /// </summary>
-public class Player : DamageCreater, IDamageTaker
+public class Player : DamageCreator, IDamageTaker
 {
     /// <summary>A gun's pool key and the pool key of the projectile it fires.</summary>
     public class Weapon

@@ -5,7 +5,7 @@ using Cloudbreak.Game.Framework;
 namespace Cloudbreak.Game.Vfx;
 
 /// <summary>Scales a sprite to the camera's view at creation (or, with <see cref="isOverride"/>, when the backdrop asks).</summary>
-public class ScreenFiter : Behaviour
+public class ScreenFitter : Behaviour
 {
     public SpriteRenderer? sp;
     public bool resetScale;

@@ -50,7 +50,7 @@ public class AdsController : Singleton<AdsController>
     {
     }
 
-    public virtual bool IsRewardedVideoAvaiable() => false;
+    public virtual bool IsRewardedVideoAvailable() => false;
 
     public virtual void ShowInterstitial()
     {

@@ -19,7 +19,7 @@ namespace Cloudbreak.Game.Enemies;
 /// wave sends by name, pays its planes' rewards, and once every plane has died or left the arena it
 /// strips its modifiers, reports its end to the spawner and switches itself off.
 /// </summary>
-public class EnemyManager : DamageCreater
+public class EnemyManager : DamageCreator
 {
     /// <summary>Copied into each plane.</summary>
     public bool isBoss;

@@ -175,7 +175,7 @@ public class dreamloLeaderBoard : Singleton<dreamloLeaderBoard>
     public List<Score> ToListLowToHigh() => [.. (ToScoreArray() ?? []).OrderBy(s => s.score)];
 
     /// <summary><paramref name="name"/>, or, when a row of the last table already shows it, the name numbered after the rows.</summary>
-    public string NameVaild(string name)
+    public string NameValid(string name)
     {
         var rows = ToListHighToLow();
         if (rows.Count == 0)
@@ -194,7 +194,7 @@ public class dreamloLeaderBoard : Singleton<dreamloLeaderBoard>
             return;
         var id = Helper.GenerateUID();
         Prefs.playerLeaderboardId = id;
-        var profile = new PlayerInfos { uniqueId = id, name = NameVaild("Player"), sex = 1, avatar = "0000" };
+        var profile = new PlayerInfos { uniqueId = id, name = NameValid("Player"), sex = 1, avatar = "0000" };
         profile.name = profile.name + "_" + profile.avatar + "_" + profile.sex;
         profile.Save();
         Prefs.IsHaveProfile = true;
@@ -225,7 +225,7 @@ public class dreamloLeaderBoard : Singleton<dreamloLeaderBoard>
         {
             if (entry is null)
                 continue;
-            var shortText = NameVaild(entry.name) + "_" + entry.RandomAvatar + "_" + Decimal(entry.sex);
+            var shortText = NameValid(entry.name) + "_" + entry.RandomAvatar + "_" + Decimal(entry.sex);
             AddScore(Helper.GenerateUID(), entry.score, 0, shortText);
         }
     }

@@ -6,18 +6,18 @@ using Cloudbreak.Game.Battle;
 namespace Cloudbreak.Game.Skills;
 
 /// <summary>
-/// Regeneration for the whole battle: every <see cref="Survial_Stats.rate"/> seconds the plane gets
-/// <see cref="Survial_Stats.hpRate"/> hit points back. The routine runs on the plane, so it ends with the
+/// Regeneration for the whole battle: every <see cref="Survival_Stats.rate"/> seconds the plane gets
+/// <see cref="Survival_Stats.hpRate"/> hit points back. The routine runs on the plane, so it ends with the
 /// plane's object, and starts over (with a full wait) when the plane comes back.
 /// </summary>
-public class Survial : SkillBase
+public class Survival : SkillBase
 {
     protected Routine? m_restoreCo;
-    protected Survial_Stats? m_survialStats;
+    protected Survival_Stats? m_survivalStats;
 
     protected override void InitHandle()
     {
-        m_survialStats = stats as Survial_Stats;
+        m_survivalStats = stats as Survival_Stats;
         type = SkillType.PASSIVE;
     }
 
@@ -32,13 +32,13 @@ public class Survial : SkillBase
 
     private void StartRegeneration()
     {
-        if (m_player is not null && m_survialStats is not null && m_player.GameObject.ActiveInHierarchy)
-            m_restoreCo = m_player.StartRoutine(Restore(m_player, m_survialStats));
+        if (m_player is not null && m_survivalStats is not null && m_player.GameObject.ActiveInHierarchy)
+            m_restoreCo = m_player.StartRoutine(Restore(m_player, m_survivalStats));
     }
 
     // The dead check follows the wait: on a revival the skills recover before the plane leaves its dead
     // state, so a check before the first wait would end the routine at once.
-    private static IEnumerator Restore(Player player, Survial_Stats stats)
+    private static IEnumerator Restore(Player player, Survival_Stats stats)
     {
         while (true)
         {

@@ -9,7 +9,7 @@ namespace Cloudbreak.Game.Battle;
 /// the projectile its damage and target rule. A bullet back in its pool is harmless. It tries when the bullet is
 /// switched on and then, through its projectile's frame step, every frame until it succeeds.
 /// </summary>
-public class ProjectitleSettingsSwitch : Behaviour
+public class ProjectileSettingsSwitch : Behaviour
 {
     private FacilityBullet? m_facilityBullet;
     private Projectile? m_projectile;
@@ -31,7 +31,7 @@ public class ProjectitleSettingsSwitch : Behaviour
         if (pattern is null || m_projectile is null)
             return;
         var gun = pattern.Transform.Parent?.GameObject.GetComponent<GunsManager>();
-        var shooter = pattern.Transform.Root.GameObject.GetComponent<DamageCreater>();
+        var shooter = pattern.Transform.Root.GameObject.GetComponent<DamageCreator>();
         if (gun is null || shooter is null)
             return;
         var levelFactor = (MissionsManager.HasInstance ? MissionsManager.Ins.CurMissionIdx : 0) + 1;

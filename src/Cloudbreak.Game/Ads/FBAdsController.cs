@@ -190,7 +190,7 @@ public class FBAdsController : AdsController
         rewardedVideoAd.Show();
     }
 
-    public override bool IsRewardedVideoAvaiable() => isRewardAdsLoaded;
+    public override bool IsRewardedVideoAvailable() => isRewardAdsLoaded;
 
     public override void AddRewardedCallback(Delegate callback)
     {

@@ -41,7 +41,7 @@ public class RewardedButton : Behaviour
         if (!IsAvailableToShow())
         {
             content?.SetActive(false);
-            if (AdsController.Ins.IsRewardedVideoAvaiable() && !IsActionAvailable())
+            if (AdsController.Ins.IsRewardedVideoAvailable() && !IsActionAvailable())
                 ShowCountdown((int)(Period - CUtils.GetActionDeltaTime(ACTION_NAME)));
         }
         StartRoutine(Poll());
@@ -49,7 +49,7 @@ public class RewardedButton : Behaviour
 
     public bool IsActionAvailable() => CUtils.IsActionAvailable(ACTION_NAME, Period, true);
 
-    public bool IsAvailableToShow() => IsActionAvailable() && AdsController.Ins.IsRewardedVideoAvaiable();
+    public bool IsAvailableToShow() => IsActionAvailable() && AdsController.Ins.IsRewardedVideoAvailable();
 
     public void IUpdate() => content?.SetActive(IsAvailableToShow());
 
@@ -76,7 +76,7 @@ public class RewardedButton : Behaviour
     public void OnCountDownComplete()
     {
         adAvailableTextHolder?.SetActive(false);
-        if (AdsController.Ins.IsRewardedVideoAvaiable())
+        if (AdsController.Ins.IsRewardedVideoAvailable())
             content?.SetActive(true);
     }
 
