@@ -35,11 +35,11 @@ public class DamageCreator : Behaviour
         set => m_isHolding = value;
     }
 
-    public void Init(float _dmg, DamageTo _damageTo, GameObject? _objTriggerd, bool _isHolding)
+    public void Init(float _dmg, DamageTo _damageTo, GameObject? _objTriggered, bool _isHolding)
     {
         damage = _dmg;
         dealDamageTo = _damageTo;
-        m_objectTriggered = _objTriggerd;
+        m_objectTriggered = _objTriggered;
         m_isHolding = _isHolding;
     }
 

@@ -160,5 +160,5 @@ public static partial class Prefs
 
     public static bool IsEnoughCoins(int coins) => Prefs.coins >= coins;
 
-    public static bool IsEnoughEnergy(int energys) => energy >= energys;
+    public static bool IsEnoughEnergy(int amount) => energy >= amount;
 }

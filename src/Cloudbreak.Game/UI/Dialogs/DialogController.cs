@@ -103,14 +103,14 @@ public class DialogController : Singleton<DialogController>
     public bool HasTemplate(DialogType type) => (int)type >= 0 && (int)type < baseDialogs.Length && baseDialogs[(int)type] is not null;
 
     /// <summary>Opens the yes/no dialog with a title, a question and a callback per answer.</summary>
-    public void ShowYesNoDialog(string title, string content, Action? onYesListener, Action? onNoListenter,
+    public void ShowYesNoDialog(string title, string content, Action? onYesListener, Action? onNoListener,
         DialogShow option = DialogShow.DONT_SHOW_IF_OTHERS_SHOWING)
     {
         if (GetDialogOf<YesNoDialog>(DialogType.YesNo) is not { } dialog)
             return;
         Fill(dialog, title, content);
         dialog.onYesClick = onYesListener;
-        dialog.onNoClick = onNoListenter;
+        dialog.onNoClick = onNoListener;
         ShowDialog(dialog, option);
     }
 
