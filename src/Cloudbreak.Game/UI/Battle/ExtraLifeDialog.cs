@@ -93,9 +93,7 @@ public class ExtraLifeDialog : Dialog
         var revived = m_rewardBtnClicked && (!GameManager.HasInstance || GameManager.Ins.gameState != GameState.Gameover);
         if (!revived)
         {
-            // Closed while still opening, the offer is destroyed before the controller hears of it: it may
-            // still be the one in front here.
-            if (DialogController.HasInstance && (!DialogController.Ins.IsDialogShowing() || ReferenceEquals(DialogController.Ins.current, this)))
+            if (DialogController.HasInstance && !DialogController.Ins.IsDialogShowing())
                 TimeOut();
             return;
         }

@@ -97,7 +97,8 @@ public class Dialog : Behaviour
 
     /// <summary>
     /// Plays "hide" and destroys the dialog after the closing clip in real time (at once without an idle
-    /// animator or the clip), then raises <see cref="onDialogClosed"/>. Does nothing unless showing.
+    /// animator or the clip); <see cref="onDialogClosed"/> is raised before the destruction either way. Does
+    /// nothing unless showing.
     /// </summary>
     public virtual void Close()
     {
@@ -108,14 +109,17 @@ public class Dialog : Behaviour
         if (GetComponent<CanvasGroup>() is { } group)
             group.interactable = false;
         var clip = Helper.GetClip(anim, hidingAnimation.clipName);
-        if (anim is not null && IsIdle() && clip is not null)
+        var animated = anim is not null && IsIdle() && clip is not null;
+        if (animated)
         {
-            anim.SetTrigger(HideTrigger);
-            Timer.Schedule(this, clip.Length, DoClose, null, unscaleTime: true);
+            anim!.SetTrigger(HideTrigger);
+            Timer.Schedule(this, clip!.Length, DoClose, null, unscaleTime: true);
         }
-        else
-            DoClose();
+        // The controller hears of the close before the closing work runs, with or without the clip, so that
+        // work sees the stack without this dialog.
         onDialogClosed?.Invoke(this);
+        if (!animated)
+            DoClose();
     }
 
     /// <summary>Deactivates the dialog without closing it (it stays on the controller's stack).</summary>
