@@ -12,7 +12,7 @@ namespace Cloudbreak.Engine.Bullets;
 /// </summary>
 internal sealed class BulletGroup : IRenderer
 {
-    private static readonly RaycastHit2D[] s_hits = new RaycastHit2D[16];
+    private static readonly RaycastHit2D[] Hits = new RaycastHit2D[16];
 
     internal FacilityBullet[] Bullets = new FacilityBullet[64];
     internal Vector2[] Positions = new Vector2[64];
@@ -138,20 +138,20 @@ internal sealed class BulletGroup : IRenderer
         var length = delta.Length();
         if (length <= 0f)
             return false;
-        var count = physics.RaycastNonAlloc(from, delta / length, s_hits, length, mask);
+        var count = physics.RaycastNonAlloc(from, delta / length, Hits, length, mask);
         // The bullet object is read only on a hit: with tens of thousands flying, reading each one is a cache miss.
         if (count == 0 || bullet.Sweeper is not { } sweeper)
         {
-            Array.Clear(s_hits, 0, count);
+            Array.Clear(Hits, 0, count);
             return false;
         }
         try
         {
-            sweeper.OnSweepHits(s_hits.AsSpan(0, count));
+            sweeper.OnSweepHits(Hits.AsSpan(0, count));
         }
         finally
         {
-            Array.Clear(s_hits, 0, count);
+            Array.Clear(Hits, 0, count);
         }
         return true;
     }

@@ -14,7 +14,7 @@ namespace Cloudbreak.Engine.Bullets;
 /// </summary>
 internal sealed class BulletSystem : IFrameSystem
 {
-    private static BulletSystem? s_last;
+    private static BulletSystem? _last;
 
     private readonly List<BulletGroup> _groups = [];
     private readonly Dictionary<TemplateAsset, BulletPool> _pools = new(ReferenceEqualityComparer.Instance);
@@ -58,7 +58,7 @@ internal sealed class BulletSystem : IFrameSystem
 
     public static BulletSystem For(Runtime runtime)
     {
-        var last = s_last;
+        var last = _last;
         if (last is not null && ReferenceEquals(last.Runtime, runtime))
             return last;
         var system = runtime.GetSystem<BulletSystem>();
@@ -67,7 +67,7 @@ internal sealed class BulletSystem : IFrameSystem
             system = new BulletSystem(runtime);
             runtime.AddFrameSystem(system);
         }
-        s_last = system;
+        _last = system;
         return system;
     }
 

@@ -10,14 +10,14 @@ namespace Cloudbreak.Engine.Bullets;
 internal static class TargetFinder
 {
     private static readonly Dictionary<string, (GameObject? Found, long SearchedFrame)> Cache = new(StringComparer.Ordinal);
-    private static Runtime? s_runtime;
+    private static Runtime? _runtime;
 
     public static GameObject? FindWithTag(Runtime runtime, string tag)
     {
-        if (!ReferenceEquals(s_runtime, runtime))
+        if (!ReferenceEquals(_runtime, runtime))
         {
             Cache.Clear();
-            s_runtime = runtime;
+            _runtime = runtime;
         }
         var frame = Timing.Time.FrameCount;
         if (Cache.TryGetValue(tag, out var entry))

@@ -43,7 +43,7 @@ public sealed class GameManager : Singleton<GameManager>
     private int m_coins;
     private int m_energy;
     private int m_rescued;
-    private int m_Enemiesdestroyed;
+    private int m_enemiesDestroyed;
     private int m_totalEnemySpawned;
     private int m_coinsBonusInfo;
     private int m_energyBonusInfo;
@@ -68,8 +68,8 @@ public sealed class GameManager : Singleton<GameManager>
 
     public int Enemiesdestroyed
     {
-        get => m_Enemiesdestroyed;
-        set => m_Enemiesdestroyed = value;
+        get => m_enemiesDestroyed;
+        set => m_enemiesDestroyed = value;
     }
 
     public int StarsInfo
@@ -274,7 +274,7 @@ public sealed class GameManager : Singleton<GameManager>
         gui.ShowSlowGUI(false);
         dreamloLeaderBoard.ReportScore(m_score, this);
         var next = MissionsManager.Ins.GetNextMissionId();
-        var stars = Stars(m_Enemiesdestroyed, m_totalEnemySpawned);
+        var stars = Stars(m_enemiesDestroyed, m_totalEnemySpawned);
         if (stars == 0)
         {
             DialogController.Ins.ShowDialog(DialogType.MissionFailed, DialogShow.REPLACE_CURRENT);

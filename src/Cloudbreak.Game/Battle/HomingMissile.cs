@@ -13,7 +13,7 @@ public class HomingMissile : Behaviour
     /// <summary>Seconds of game time before the missile starts to chase.</summary>
     private const float ClimbTime = 1f;
 
-    private static readonly List<Collider2D> s_found = [];
+    private static readonly List<Collider2D> Found = [];
 
     public float searchRange;
     public float normalSpeed;
@@ -49,13 +49,13 @@ public class HomingMissile : Behaviour
             return;
         if (m_validatedTarget is null)
         {
-            var found = Physics2D.OverlapCircle(Transform.Position, searchRange, s_found);
+            var found = Physics2D.OverlapCircle(Transform.Position, searchRange, Found);
             if (found > 0)
             {
                 m_targets.Clear();
                 for (var i = 0; i < found; i++)
                 {
-                    var go = s_found[i].GameObject;
+                    var go = Found[i].GameObject;
                     if (m_damageCreator is not null && m_damageCreator.DealCondition(go))
                         m_targets.Add(go);
                 }

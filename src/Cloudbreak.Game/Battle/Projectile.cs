@@ -15,7 +15,7 @@ namespace Cloudbreak.Game.Battle;
 public class Projectile : DamageCreator, IBulletSweeper
 {
     // Shared by every sweep: the frame runs on one thread and a sweep keeps no hit beyond its own call.
-    private static readonly RaycastHit2D[] s_hits = new RaycastHit2D[16];
+    private static readonly RaycastHit2D[] Hits = new RaycastHit2D[16];
 
     /// <summary>The bullet-pattern facility moves this bullet; no start velocity is set.</summary>
     public bool isOverride;
@@ -56,7 +56,7 @@ public class Projectile : DamageCreator, IBulletSweeper
 
     protected Vector2 m_lastPos;
     protected RaycastHit2D m_hit;
-    protected float a;
+    protected float m_a;
 
     /// <summary>The last sweep's hit, if it met something.</summary>
     public RaycastHit2D Hit => m_hit;
@@ -103,8 +103,8 @@ public class Projectile : DamageCreator, IBulletSweeper
             return;
         var t = (float)Time.TimeSinceStart;
         var phase = reverse ? t * curSpeed : t * curSpeed + 180f;
-        a = amblitude_sin_path * MathF.Sin(phase);
-        rb.velocity = new Vector2(a, rb.velocity.Y);
+        m_a = amblitude_sin_path * MathF.Sin(phase);
+        rb.velocity = new Vector2(m_a, rb.velocity.Y);
     }
 
     /// <summary>The sweep from the last position to the current one; the first target or obstacle met is hit.</summary>
@@ -121,9 +121,9 @@ public class Projectile : DamageCreator, IBulletSweeper
         m_hit = default;
         if (length <= 0f)
             return;
-        var count = Physics2D.RaycastNonAlloc(m_lastPos, delta / length, s_hits, length, m_sweepMask);
-        HitFirstConcerned(s_hits.AsSpan(0, count));
-        Array.Clear(s_hits, 0, count);
+        var count = Physics2D.RaycastNonAlloc(m_lastPos, delta / length, Hits, length, m_sweepMask);
+        HitFirstConcerned(Hits.AsSpan(0, count));
+        Array.Clear(Hits, 0, count);
     }
 
     /// <summary>The facility's sweep of this flat bullet met colliders: the first it concerns is hit.</summary>

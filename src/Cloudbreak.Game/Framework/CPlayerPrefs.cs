@@ -14,13 +14,13 @@ namespace Cloudbreak.Game.Framework;
 /// </summary>
 public static class CPlayerPrefs
 {
-    private static readonly Dictionary<string, int> xorOperands = new(StringComparer.Ordinal);
-    private static readonly PrefsCipher cipher = new(Convert.FromHexString(PrefsBuildSalts.KdfSaltHex));
-    private static readonly HashSet<string> warnedKeys = new(StringComparer.Ordinal);
-    private static KeyValueStore? warnedStore;
-    private static int salt = PrefsBuildSalts.Salt;
-    private static bool _useRijndael = true;
-    private static bool _useXor;
+    private static readonly Dictionary<string, int> XorOperands = new(StringComparer.Ordinal);
+    private static readonly PrefsCipher Cipher = new(Convert.FromHexString(PrefsBuildSalts.KdfSaltHex));
+    private static readonly HashSet<string> WarnedKeys = new(StringComparer.Ordinal);
+    private static KeyValueStore? m_warnedStore;
+    private static int m_salt = PrefsBuildSalts.Salt;
+    private static bool m_useRijndael = true;
+    private static bool m_useXor;
 
     private static KeyValueStore Store => PlatformStore.Current;
 
@@ -29,13 +29,13 @@ public static class CPlayerPrefs
     public static void DeleteKey(string key)
     {
         Store.DeleteKey(key);
-        warnedKeys.Remove(key);
+        WarnedKeys.Remove(key);
     }
 
     public static void DeleteAll()
     {
         Store.DeleteAll();
-        warnedKeys.Clear();
+        WarnedKeys.Clear();
     }
 
     /// <summary>Flushes the platform store to disk.</summary>
@@ -43,13 +43,13 @@ public static class CPlayerPrefs
 
     public static void SetInt(string key, int val)
     {
-        if (_useXor)
+        if (m_useXor)
         {
             var x = XorOperand(key);
             val = unchecked((val + (x & (x << 1))) ^ x);
         }
         Written(key);
-        if (_useRijndael)
+        if (m_useRijndael)
             Store.SetString(key, encrypt(key, val.ToString(CultureInfo.InvariantCulture)));
         else
             Store.SetInt(key, val);
@@ -60,7 +60,7 @@ public static class CPlayerPrefs
         if (!HasKey(key))
             return defaultValue;
         int value;
-        if (_useRijndael)
+        if (m_useRijndael)
         {
             if (!TryDecrypt(key, out var text))
                 return defaultValue;
@@ -69,7 +69,7 @@ public static class CPlayerPrefs
         }
         else if (!Store.TryGetInt(key, out value))
             return Unreadable(key, "is not a number entry", defaultValue);
-        if (_useXor)
+        if (m_useXor)
         {
             var x = XorOperand(key);
             value = unchecked((x ^ value) - (x & (x << 1)));
@@ -82,10 +82,10 @@ public static class CPlayerPrefs
     public static void SetString(string key, string val)
     {
         val ??= "";
-        if (_useXor)
+        if (m_useXor)
             val = XorText(key, val, scramble: true);
         Written(key);
-        Store.SetString(key, _useRijndael ? encrypt(key, val) : val);
+        Store.SetString(key, m_useRijndael ? encrypt(key, val) : val);
     }
 
     public static string GetString(string key, string defaultValue)
@@ -93,14 +93,14 @@ public static class CPlayerPrefs
         if (!HasKey(key))
             return defaultValue;
         string text;
-        if (_useRijndael)
+        if (m_useRijndael)
         {
             if (!TryDecrypt(key, out text))
                 return defaultValue;
         }
         else if (!Store.TryGetString(key, out text))
             return Unreadable(key, "is not a text entry", defaultValue);
-        return _useXor ? XorText(key, text, scramble: false) : text;
+        return m_useXor ? XorText(key, text, scramble: false) : text;
     }
 
     public static string GetString(string key) => GetString(key, "");
@@ -167,20 +167,20 @@ public static class CPlayerPrefs
     /// <summary>Replaces the integer salt. Every password changes with it: entries written before no longer read.</summary>
     public static void setSalt(int s)
     {
-        salt = s;
-        xorOperands.Clear();
+        m_salt = s;
+        XorOperands.Clear();
     }
 
-    public static void useRijndael(bool use) => _useRijndael = use;
+    public static void useRijndael(bool use) => m_useRijndael = use;
 
-    public static void useXor(bool use) => _useXor = use;
+    public static void useXor(bool use) => m_useXor = use;
 
-    internal static string getEncryptionPassword(string key) => hashSum(key + salt.ToString(CultureInfo.InvariantCulture));
+    internal static string getEncryptionPassword(string key) => hashSum(key + m_salt.ToString(CultureInfo.InvariantCulture));
 
-    internal static string encrypt(string key, string text) => cipher.Encrypt(getEncryptionPassword(key), text);
+    internal static string encrypt(string key, string text) => Cipher.Encrypt(getEncryptionPassword(key), text);
 
     /// <summary>How many distinct passwords had their key derived in this run.</summary>
-    internal static int DerivedKeyCount => cipher.DerivedCount;
+    internal static int DerivedKeyCount => Cipher.DerivedCount;
 
     private static bool TryDecrypt(string key, out string text)
     {
@@ -190,7 +190,7 @@ public static class CPlayerPrefs
             Unreadable(key, "is not an enciphered text entry", 0);
             return false;
         }
-        if (cipher.TryDecrypt(getEncryptionPassword(key), stored, requireWellFormedText: !_useXor, out text, out var reason))
+        if (Cipher.TryDecrypt(getEncryptionPassword(key), stored, requireWellFormedText: !m_useXor, out text, out var reason))
             return true;
         Unreadable(key, reason, 0);
         return false;
@@ -198,12 +198,12 @@ public static class CPlayerPrefs
 
     private static int XorOperand(string key)
     {
-        if (xorOperands.TryGetValue(key, out var x))
+        if (XorOperands.TryGetValue(key, out var x))
             return x;
-        x = salt;
+        x = m_salt;
         foreach (var c in key)
             x = unchecked(x + c);
-        xorOperands[key] = x;
+        XorOperands[key] = x;
         return x;
     }
 
@@ -224,15 +224,15 @@ public static class CPlayerPrefs
     // The entry reads as its default; the key is named once per store (until it is written again), the value never.
     private static T Unreadable<T>(string key, string reason, T defaultValue)
     {
-        if (!ReferenceEquals(warnedStore, Store))
+        if (!ReferenceEquals(m_warnedStore, Store))
         {
-            warnedKeys.Clear();
-            warnedStore = Store;
+            WarnedKeys.Clear();
+            m_warnedStore = Store;
         }
-        if (warnedKeys.Add(key))
+        if (WarnedKeys.Add(key))
             Log.Warning($"Stored preference '{key}' {reason}; its default is used instead.");
         return defaultValue;
     }
 
-    private static void Written(string key) => warnedKeys.Remove(key);
+    private static void Written(string key) => WarnedKeys.Remove(key);
 }

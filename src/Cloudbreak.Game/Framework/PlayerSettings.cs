@@ -16,23 +16,23 @@ public static class PlayerSettings
     /// <summary>How much of a hit flash is left with reduced flashing.</summary>
     public const float ReducedFlashShare = 0.35f;
 
-    private static KeyValueStore? _loadedFrom;
-    private static bool _reducedFlashing;
-    private static bool _screenShake = true;
-    private static bool _highContrastBullets;
-    private static int _gameSpeed = 100;
+    private static KeyValueStore? m_loadedFrom;
+    private static bool m_reducedFlashing;
+    private static bool m_screenShake = true;
+    private static bool m_highContrastBullets;
+    private static int m_gameSpeed = 100;
 
     public static bool ReducedFlashing
     {
         get
         {
             EnsureLoaded();
-            return _reducedFlashing;
+            return m_reducedFlashing;
         }
         set
         {
             EnsureLoaded();
-            Prefs.reducedFlashing = _reducedFlashing = value;
+            Prefs.reducedFlashing = m_reducedFlashing = value;
         }
     }
 
@@ -41,12 +41,12 @@ public static class PlayerSettings
         get
         {
             EnsureLoaded();
-            return _screenShake;
+            return m_screenShake;
         }
         set
         {
             EnsureLoaded();
-            Prefs.screenShake = _screenShake = value;
+            Prefs.screenShake = m_screenShake = value;
         }
     }
 
@@ -55,12 +55,12 @@ public static class PlayerSettings
         get
         {
             EnsureLoaded();
-            return _highContrastBullets;
+            return m_highContrastBullets;
         }
         set
         {
             EnsureLoaded();
-            Prefs.highContrastBullets = _highContrastBullets = value;
+            Prefs.highContrastBullets = m_highContrastBullets = value;
         }
     }
 
@@ -70,12 +70,12 @@ public static class PlayerSettings
         get
         {
             EnsureLoaded();
-            return _gameSpeed;
+            return m_gameSpeed;
         }
         set
         {
             EnsureLoaded();
-            Prefs.gameSpeed = _gameSpeed = Nearest(GameSpeeds, value);
+            Prefs.gameSpeed = m_gameSpeed = Nearest(GameSpeeds, value);
         }
     }
 
@@ -115,13 +115,13 @@ public static class PlayerSettings
 
     private static void EnsureLoaded()
     {
-        if (ReferenceEquals(_loadedFrom, PlatformStore.Current))
+        if (ReferenceEquals(m_loadedFrom, PlatformStore.Current))
             return;
-        _loadedFrom = PlatformStore.Current;
-        _reducedFlashing = Prefs.reducedFlashing;
-        _screenShake = Prefs.screenShake;
-        _highContrastBullets = Prefs.highContrastBullets;
-        _gameSpeed = Nearest(GameSpeeds, Prefs.gameSpeed);
+        m_loadedFrom = PlatformStore.Current;
+        m_reducedFlashing = Prefs.reducedFlashing;
+        m_screenShake = Prefs.screenShake;
+        m_highContrastBullets = Prefs.highContrastBullets;
+        m_gameSpeed = Nearest(GameSpeeds, Prefs.gameSpeed);
     }
 
     private static int Nearest(int[] choices, int value) => choices.MinBy(c => Math.Abs(c - value));

@@ -18,16 +18,16 @@ internal sealed class PrefsCipher
     private const int KeyBytes = 32;
     private const int IvBytes = 16;
 
-    private readonly byte[] _kdfSalt;
-    private readonly Dictionary<string, Derived> _byPassword = new(StringComparer.Ordinal);
+    private readonly byte[] m_kdfSalt;
+    private readonly Dictionary<string, Derived> m_byPassword = new(StringComparer.Ordinal);
 
     public PrefsCipher(ReadOnlySpan<byte> kdfSalt)
     {
-        _kdfSalt = kdfSalt.ToArray();
+        m_kdfSalt = kdfSalt.ToArray();
     }
 
     /// <summary>How many passwords have had their key derived so far.</summary>
-    public int DerivedCount => _byPassword.Count;
+    public int DerivedCount => m_byPassword.Count;
 
     /// <summary>MD5 of the text's UTF-8 bytes as 32 lowercase hexadecimal digits.</summary>
     public static string HashSum(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
@@ -93,15 +93,15 @@ internal sealed class PrefsCipher
 
     private Derived For(string password)
     {
-        if (_byPassword.TryGetValue(password, out var derived))
+        if (m_byPassword.TryGetValue(password, out var derived))
             return derived;
 #pragma warning disable CA5379, CA5387 // The stored format fixes SHA-1 and 1000 iterations; changing them would lose every entry.
-        var bytes = Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), _kdfSalt, Iterations, HashAlgorithmName.SHA1, KeyBytes + IvBytes);
+        var bytes = Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), m_kdfSalt, Iterations, HashAlgorithmName.SHA1, KeyBytes + IvBytes);
 #pragma warning restore CA5379, CA5387
         var aes = Aes.Create();
         aes.Key = bytes[..KeyBytes];
         derived = new Derived(aes, bytes[KeyBytes..]);
-        _byPassword.Add(password, derived);
+        m_byPassword.Add(password, derived);
         return derived;
     }
 

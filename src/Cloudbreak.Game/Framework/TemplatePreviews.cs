@@ -11,25 +11,25 @@ namespace Cloudbreak.Game.Framework;
 /// </summary>
 public static class TemplatePreviews
 {
-    private static GameObject? s_holder;
-    private static readonly Dictionary<TemplateAsset, GameObject> s_built = [];
+    private static GameObject? m_holder;
+    private static readonly Dictionary<TemplateAsset, GameObject> Built = [];
 
     /// <summary>The first <typeparamref name="T"/> on the root of a sleeping copy of <paramref name="template"/>; null without one.</summary>
     public static T? Get<T>(TemplateAsset? template) where T : Component
     {
         if (template is null || Runtime.Current is not { } runtime)
             return null;
-        if (s_holder is null || !EngineObject.Alive(s_holder) || !ReferenceEquals(s_holder.Runtime, runtime))
+        if (m_holder is null || !EngineObject.Alive(m_holder) || !ReferenceEquals(m_holder.Runtime, runtime))
         {
-            s_built.Clear();
-            s_holder = new GameObject("TemplatePreviews");
-            s_holder.SetActive(false);
-            EngineObject.DontDestroyOnLoad(s_holder);
+            Built.Clear();
+            m_holder = new GameObject("TemplatePreviews");
+            m_holder.SetActive(false);
+            EngineObject.DontDestroyOnLoad(m_holder);
         }
-        if (!s_built.TryGetValue(template, out var copy) || !EngineObject.Alive(copy))
+        if (!Built.TryGetValue(template, out var copy) || !EngineObject.Alive(copy))
         {
-            copy = EngineObject.Instantiate(template, Vector2.Zero, 0f, s_holder.Transform);
-            s_built[template] = copy;
+            copy = EngineObject.Instantiate(template, Vector2.Zero, 0f, m_holder.Transform);
+            Built[template] = copy;
         }
         return copy.GetComponent<T>();
     }

@@ -40,8 +40,8 @@ public static partial class LocalBestRuns
 
     // The run reported last and the row it left, so a run reported again (at game over, then after an extra
     // life at its end) keeps one row.
-    private static object? s_lastRun;
-    private static Run? s_lastRow;
+    private static object? m_lastRun;
+    private static Run? m_lastRow;
 
     /// <summary>
     /// Keeps a run of <paramref name="score"/> when it is among the best <see cref="MaxRuns"/>. Reported again with
@@ -52,7 +52,7 @@ public static partial class LocalBestRuns
         if (score <= 0)
             return;
         var runs = Load().ToList();
-        if (run is not null && ReferenceEquals(run, s_lastRun) && s_lastRow is { } previous)
+        if (run is not null && ReferenceEquals(run, m_lastRun) && m_lastRow is { } previous)
         {
             if (previous.score >= score)
                 return;
@@ -63,6 +63,6 @@ public static partial class LocalBestRuns
         var row = new Run(score, mission, Clock.Current.LocalNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
         runs.Add(row);
         Prefs.localBestRuns = JsonSerializer.Serialize(runs.OrderByDescending(r => r.score).Take(MaxRuns).ToArray(), Json.Default.RunArray);
-        (s_lastRun, s_lastRow) = (run, row);
+        (m_lastRun, m_lastRow) = (run, row);
     }
 }

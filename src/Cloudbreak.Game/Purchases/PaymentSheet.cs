@@ -14,18 +14,18 @@ public sealed class PaymentSheet : Behaviour
 {
     public Text? question;
 
-    private static PaymentSheet? s_open;
-    private static long s_backKeyFrame = -1;
+    private static PaymentSheet? m_open;
+    private static long m_backKeyFrame = -1;
 
     private SimulatedStore? m_store;
 
     /// <summary>Whether a sheet is open, or took this frame's back key: nothing beneath it answers that key.</summary>
-    public static bool HoldsBackKey => (s_open is not null && Alive(s_open) && s_open.m_store is not null) || s_backKeyFrame == Time.FrameCount;
+    public static bool HoldsBackKey => (m_open is not null && Alive(m_open) && m_open.m_store is not null) || m_backKeyFrame == Time.FrameCount;
 
     internal void Open(SimulatedStore store, string text)
     {
         m_store = store;
-        s_open = this;
+        m_open = this;
         if (question is not null)
             question.text = text;
     }
@@ -36,17 +36,17 @@ public sealed class PaymentSheet : Behaviour
 
     protected override void Update()
     {
-        if (m_store is not null && InputState.GetKeyDown(Key.Escape) && s_backKeyFrame != Time.FrameCount)
+        if (m_store is not null && InputState.GetKeyDown(Key.Escape) && m_backKeyFrame != Time.FrameCount)
         {
-            s_backKeyFrame = Time.FrameCount;
+            m_backKeyFrame = Time.FrameCount;
             Cancel();
         }
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_open, this))
-            s_open = null;
+        if (ReferenceEquals(m_open, this))
+            m_open = null;
     }
 
     private void Answer(bool buy)

@@ -25,7 +25,7 @@ public class MissilesCall : SkillBase
     protected int m_curMissiles;
     protected int m_curSegments;
     protected MissilesCall_Stats? m_curStats;
-    protected DamageCreator? damageCreator;
+    protected DamageCreator? m_damageCreator;
 
     public int CurMissiles => m_curMissiles;
 
@@ -34,12 +34,12 @@ public class MissilesCall : SkillBase
     protected override void InitHandle()
     {
         type = SkillType.ACTIVE;
-        damageCreator = GetComponent<DamageCreator>();
+        m_damageCreator = GetComponent<DamageCreator>();
         m_curStats = stats as MissilesCall_Stats;
         if (m_curStats is null)
             return;
-        if (damageCreator is not null)
-            damageCreator.damage = m_curStats.damage.Value;
+        if (m_damageCreator is not null)
+            m_damageCreator.damage = m_curStats.damage.Value;
         Refill();
         if (missileGun is not null)
             missileGun.Transform.Position = new Vector2(0f, -GameManager.camSize.Y / 2f);

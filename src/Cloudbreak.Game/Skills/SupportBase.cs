@@ -53,7 +53,7 @@ public class SupportBase : Behaviour
     [Engine.Content.NotContent]
     public float time;
 
-    protected float minX, maxX, minY, maxY;
+    protected float m_minX, m_maxX, m_minY, m_maxY;
     protected Player? m_player;
     protected Rigidbody2D? m_rb;
     protected AutoDestroy? m_autoDestroy;
@@ -106,10 +106,10 @@ public class SupportBase : Behaviour
         m_player = GameManager.HasInstance ? GameManager.Ins.Player : null;
         var half = new Vector2(MathF.Abs(GameManager.camSize.X * 0.5f), MathF.Abs(GameManager.camSize.Y * 0.5f));
         var c = GameManager.positionCam;
-        minX = c.X - half.X;
-        maxX = c.X + half.X;
-        minY = c.Y - half.Y;
-        maxY = c.Y + half.Y;
+        m_minX = c.X - half.X;
+        m_maxX = c.X + half.X;
+        m_minY = c.Y - half.Y;
+        m_maxY = c.Y + half.Y;
         if (m_rb is not null)
         {
             m_rb.bodyType = RigidbodyType2D.Kinematic;
@@ -155,22 +155,22 @@ public class SupportBase : Behaviour
         var p = Transform.Position;
         var v = m_rb.velocity;
         var start = p;
-        if (p.X < minX)
+        if (p.X < m_minX)
         {
             p.X += BoundsPush;
             v.X = -v.X;
         }
-        if (p.X > maxX)
+        if (p.X > m_maxX)
         {
             p.X -= BoundsPush;
             v.X = -v.X;
         }
-        if (p.Y < minY)
+        if (p.Y < m_minY)
         {
             p.Y += BoundsPush;
             v.Y = -v.Y;
         }
-        if (p.Y > maxY)
+        if (p.Y > m_maxY)
         {
             p.Y -= BoundsPush;
             v.Y = -v.Y;

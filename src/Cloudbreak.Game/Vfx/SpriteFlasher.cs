@@ -17,10 +17,10 @@ public class SpriteFlasher : Behaviour
     public float flashamount = 1f;
     public SpriteRenderer?[] spriteRenderers = [];
 
-    protected Routine? flashRoutine;
+    protected Routine? m_flashRoutine;
 
     /// <summary>Starts one more blink loop.</summary>
-    public void FlashMe() => flashRoutine = StartRoutine(BlinkLoop());
+    public void FlashMe() => m_flashRoutine = StartRoutine(BlinkLoop());
 
     /// <summary>How strongly every sprite is lit by the flash shader (0 normal, 1 fully lit).</summary>
     public void SetFlashAmount(float amount) => SpriteTints.SetFlash(spriteRenderers, amount);
@@ -28,7 +28,7 @@ public class SpriteFlasher : Behaviour
     protected override void OnDisable()
     {
         SetFlashAmount(0f);
-        flashRoutine = null; // the loops end with the switched-off object
+        m_flashRoutine = null; // the loops end with the switched-off object
     }
 
     private IEnumerator BlinkLoop()

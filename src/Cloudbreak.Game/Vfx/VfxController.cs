@@ -14,14 +14,14 @@ public class VfxController : Behaviour
     public float shakeFrequency;
     public AudioClip?[] sounds = [];
 
-    protected AudioSource? aus;
+    protected AudioSource? m_aus;
 
-    protected override void Awake() => aus = GetComponent<AudioSource>();
+    protected override void Awake() => m_aus = GetComponent<AudioSource>();
 
     protected override void OnEnable()
     {
         if (AudioController.HasInstance)
-            AudioController.Ins.PlaySound(sounds, aus);
+            AudioController.Ins.PlaySound(sounds, m_aus);
         CameraShakeVFX();
     }
 
@@ -33,7 +33,7 @@ public class VfxController : Behaviour
 
     protected override void OnDisable()
     {
-        if (aus is not null && Alive(aus))
-            aus.Stop();
+        if (m_aus is not null && Alive(m_aus))
+            m_aus.Stop();
     }
 }

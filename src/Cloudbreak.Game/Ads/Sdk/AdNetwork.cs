@@ -13,23 +13,23 @@ namespace Cloudbreak.Game.Ads.Sdk;
 /// </summary>
 public sealed class AdNetwork : IFrameSystem
 {
-    private static AdNetwork? _last;
+    private static AdNetwork? m_last;
 
-    private readonly List<(SimulatedAd Ad, double Due)> _loading = [];
-    private readonly Queue<Action> _events = new();
-    private RandomSource _random;
-    private SimulatedAdSettings _settings;
-    private SimulatedAd? _sharedRewardedVideo;
-    private double _now;
-    private long _lastBlockingFrame = -1;
+    private readonly List<(SimulatedAd Ad, double Due)> m_loading = [];
+    private readonly Queue<Action> m_events = new();
+    private RandomSource m_random;
+    private SimulatedAdSettings m_settings;
+    private SimulatedAd? m_sharedRewardedVideo;
+    private double m_now;
+    private long m_lastBlockingFrame = -1;
 
     private AdNetwork(Runtime runtime)
     {
         Runtime = runtime;
-        _settings = runtime.Content.TryLoad(typeof(SimulatedAdSettings), SimulatedAdSettings.ContentPath, out var asset, out _)
+        m_settings = runtime.Content.TryLoad(typeof(SimulatedAdSettings), SimulatedAdSettings.ContentPath, out var asset, out _)
             ? (SimulatedAdSettings)asset!
             : new SimulatedAdSettings();
-        _random = new RandomSource(_settings.seed);
+        m_random = new RandomSource(m_settings.seed);
     }
 
     public Runtime Runtime { get; }
@@ -37,11 +37,11 @@ public sealed class AdNetwork : IFrameSystem
     /// <summary>The network's behaviour; setting it also re-seeds its draws.</summary>
     public SimulatedAdSettings Settings
     {
-        get => _settings;
+        get => m_settings;
         set
         {
-            _settings = value;
-            _random = new RandomSource(value.seed);
+            m_settings = value;
+            m_random = new RandomSource(value.seed);
         }
     }
 
@@ -51,12 +51,12 @@ public sealed class AdNetwork : IFrameSystem
     public FullScreenAdView? Showing { get; private set; }
 
     /// <summary>While a full-screen ad is up (and in the frame it went away) the input belongs to it.</summary>
-    public bool BlocksInput => Showing is not null || _lastBlockingFrame == Time.FrameCount;
+    public bool BlocksInput => Showing is not null || m_lastBlockingFrame == Time.FrameCount;
 
     /// <summary>The network of <paramref name="runtime"/>, made and registered on first use.</summary>
     public static AdNetwork For(Runtime runtime)
     {
-        var last = _last;
+        var last = m_last;
         if (last is not null && ReferenceEquals(last.Runtime, runtime))
             return last;
         var network = runtime.GetSystem<AdNetwork>();
@@ -65,7 +65,7 @@ public sealed class AdNetwork : IFrameSystem
             network = new AdNetwork(runtime);
             runtime.AddFrameSystem(network);
         }
-        _last = network;
+        m_last = network;
         return network;
     }
 
@@ -73,7 +73,7 @@ public sealed class AdNetwork : IFrameSystem
     public static AdNetwork? Current => Runtime.Current is { } runtime ? For(runtime) : null;
 
     /// <summary>Whether a full-screen ad holds the input in the running runtime (false when no network was made).</summary>
-    public static bool IsBlockingInput => _last is { } last && ReferenceEquals(last.Runtime, Runtime.Current) && last.BlocksInput;
+    public static bool IsBlockingInput => m_last is { } last && ReferenceEquals(last.Runtime, Runtime.Current) && last.BlocksInput;
 
     /// <summary>Starts the network for an application. Ads load whether or not this was called; it is logged once.</summary>
     public void Initialize(string appId)
@@ -92,32 +92,32 @@ public sealed class AdNetwork : IFrameSystem
         new(this, unitId, position, height, showWhenLoaded);
 
     /// <summary>The one rewarded-video object of the network, loaded again for every new video.</summary>
-    public SimulatedAd SharedRewardedVideo => _sharedRewardedVideo ??= CreateRewardedVideo("");
+    public SimulatedAd SharedRewardedVideo => m_sharedRewardedVideo ??= CreateRewardedVideo("");
 
     /// <summary>Screen orientation as the ads see it.</summary>
     public static bool IsPortrait => Engine.Rendering.Camera.ScreenSize.Y >= Engine.Rendering.Camera.ScreenSize.X;
 
     void IFrameSystem.LateFrame()
     {
-        _now += Time.UnscaledDeltaTime;
+        m_now += Time.UnscaledDeltaTime;
         if (Showing is not null)
-            _lastBlockingFrame = Time.FrameCount;
-        for (var i = 0; i < _loading.Count;)
+            m_lastBlockingFrame = Time.FrameCount;
+        for (var i = 0; i < m_loading.Count;)
         {
-            var (ad, due) = _loading[i];
-            if (due > _now)
+            var (ad, due) = m_loading[i];
+            if (due > m_now)
             {
                 i++;
                 continue;
             }
-            _loading.RemoveAt(i);
-            var filled = _settings.fillRate >= 1f || _random.Value < _settings.fillRate;
-            ad.Answer(filled, _settings.noFillMessage);
+            m_loading.RemoveAt(i);
+            var filled = m_settings.fillRate >= 1f || m_random.Value < m_settings.fillRate;
+            ad.Answer(filled, m_settings.noFillMessage);
         }
         // Callbacks posted by these callbacks wait for the next frame.
-        for (var n = _events.Count; n > 0; n--)
+        for (var n = m_events.Count; n > 0; n--)
         {
-            var raise = _events.Dequeue();
+            var raise = m_events.Dequeue();
             try
             {
                 raise();
@@ -129,11 +129,11 @@ public sealed class AdNetwork : IFrameSystem
         }
     }
 
-    internal void Post(Action raise) => _events.Enqueue(raise);
+    internal void Post(Action raise) => m_events.Enqueue(raise);
 
-    internal void BeginLoad(SimulatedAd ad) => _loading.Add((ad, _now + Math.Max(0f, _settings.loadDelay)));
+    internal void BeginLoad(SimulatedAd ad) => m_loading.Add((ad, m_now + Math.Max(0f, m_settings.loadDelay)));
 
-    internal void CancelLoad(SimulatedAd ad) => _loading.RemoveAll(x => ReferenceEquals(x.Ad, ad));
+    internal void CancelLoad(SimulatedAd ad) => m_loading.RemoveAll(x => ReferenceEquals(x.Ad, ad));
 
     /// <summary>Puts a full-screen ad up; false while another one is on screen.</summary>
     internal bool Present(SimulatedAd ad)
@@ -141,7 +141,7 @@ public sealed class AdNetwork : IFrameSystem
         if (Showing is not null)
             return false;
         Showing = FullScreenAdView.Create(this, ad);
-        _lastBlockingFrame = Time.FrameCount;
+        m_lastBlockingFrame = Time.FrameCount;
         return true;
     }
 
@@ -149,6 +149,6 @@ public sealed class AdNetwork : IFrameSystem
     {
         if (ReferenceEquals(Showing, view))
             Showing = null;
-        _lastBlockingFrame = Time.FrameCount;
+        m_lastBlockingFrame = Time.FrameCount;
     }
 }

@@ -21,35 +21,35 @@ public sealed class AdRequest
 
     public sealed class Builder
     {
-        private readonly List<string> _testDevices = [];
-        private readonly List<string> _keywords = [];
-        private readonly Dictionary<string, string> _extras = [];
-        private bool? _childDirected;
+        private readonly List<string> m_testDevices = [];
+        private readonly List<string> m_keywords = [];
+        private readonly Dictionary<string, string> m_extras = [];
+        private bool? m_childDirected;
 
         public Builder AddTestDevice(string id)
         {
-            _testDevices.Add(id);
+            m_testDevices.Add(id);
             return this;
         }
 
         public Builder AddKeyword(string keyword)
         {
-            _keywords.Add(keyword);
+            m_keywords.Add(keyword);
             return this;
         }
 
         public Builder TagForChildDirectedTreatment(bool value)
         {
-            _childDirected = value;
+            m_childDirected = value;
             return this;
         }
 
         public Builder AddExtra(string key, string value)
         {
-            _extras[key] = value;
+            m_extras[key] = value;
             return this;
         }
 
-        public AdRequest Build() => new([.. _testDevices], [.. _keywords], _childDirected, new Dictionary<string, string>(_extras));
+        public AdRequest Build() => new([.. m_testDevices], [.. m_keywords], m_childDirected, new Dictionary<string, string>(m_extras));
     }
 }

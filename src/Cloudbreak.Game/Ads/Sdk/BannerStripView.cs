@@ -10,8 +10,8 @@ internal sealed class BannerStripView : Behaviour
 {
     private const int SortingOrder = 31000;
 
-    private SimulatedBanner? _banner;
-    private RectTransform? _strip;
+    private SimulatedBanner? m_banner;
+    private RectTransform? m_strip;
 
     public static BannerStripView Create(SimulatedBanner banner)
     {
@@ -22,15 +22,15 @@ internal sealed class BannerStripView : Behaviour
             AdTexts.Get("ad_banner_txt", "SPONSORED · Cloudbreak Air Show"), 20f, new Color(1f, 0.89f, 0.6f));
         text.wrap = false;
         var view = root.AddComponent<BannerStripView>();
-        view._banner = banner;
-        view._strip = strip;
+        view.m_banner = banner;
+        view.m_strip = strip;
         return view;
     }
 
     public void Place()
     {
-        var strip = _strip!;
-        var banner = _banner!;
+        var strip = m_strip!;
+        var banner = m_banner!;
         switch (banner.Position)
         {
             case AdPosition.Top:

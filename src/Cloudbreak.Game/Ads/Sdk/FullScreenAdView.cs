@@ -18,16 +18,16 @@ public sealed class FullScreenAdView : Behaviour
 {
     private const int SortingOrder = 32000;
 
-    private SimulatedAd? _ad;
-    private AdNetwork? _network;
-    private float _restoreScale = 1f;
-    private bool _closed;
-    private Text? _status;
-    private Image? _progress;
-    private GameObject? _closeButton;
-    private Text? _closeLabel;
+    private SimulatedAd? m_ad;
+    private AdNetwork? m_network;
+    private float m_restoreScale = 1f;
+    private bool m_closed;
+    private Text? m_status;
+    private Image? m_progress;
+    private GameObject? m_closeButton;
+    private Text? m_closeLabel;
 
-    public SimulatedAd Ad => _ad!;
+    public SimulatedAd Ad => m_ad!;
 
     /// <summary>Real seconds on screen.</summary>
     public float Elapsed { get; private set; }
@@ -35,9 +35,9 @@ public sealed class FullScreenAdView : Behaviour
     /// <summary>Whether the video has been watched to its end.</summary>
     public bool Completed { get; private set; }
 
-    public bool IsVideo => _ad?.Format == AdFormat.RewardedVideo;
+    public bool IsVideo => m_ad?.Format == AdFormat.RewardedVideo;
 
-    public bool CanClose => IsVideo || Elapsed >= _network!.Settings.interstitialCloseDelay;
+    public bool CanClose => IsVideo || Elapsed >= m_network!.Settings.interstitialCloseDelay;
 
     internal static FullScreenAdView Create(AdNetwork network, SimulatedAd ad)
     {
@@ -61,23 +61,23 @@ public sealed class FullScreenAdView : Behaviour
             28f, Color.White);
 
         var view = root.AddComponent<FullScreenAdView>();
-        view._ad = ad;
-        view._network = network;
-        view._status = AdUi.Text(AdUi.Centered(cardGo, "Status", new Vector2(0f, -150f), new Vector2(420f, 40f)), "", 22f, new Color(0.81f, 0.89f, 1f));
+        view.m_ad = ad;
+        view.m_network = network;
+        view.m_status = AdUi.Text(AdUi.Centered(cardGo, "Status", new Vector2(0f, -150f), new Vector2(420f, 40f)), "", 22f, new Color(0.81f, 0.89f, 1f));
         if (video)
         {
             var bar = AdUi.Centered(cardGo, "Progress", new Vector2(0f, -195f), new Vector2(400f, 26f));
             AdUi.Image(bar, "sprites/ui/bar_back", Color.White);
-            view._progress = AdUi.Image(AdUi.Fill(bar.GameObject, "Fill", new Vector2(3f, 3f)), "sprites/ui/bar_fill", Color.White);
-            view._progress.imageType = ImageType.Filled;
-            view._progress.fillMethod = FillMethod.Horizontal;
-            view._progress.fillAmount = 0f;
+            view.m_progress = AdUi.Image(AdUi.Fill(bar.GameObject, "Fill", new Vector2(3f, 3f)), "sprites/ui/bar_fill", Color.White);
+            view.m_progress.imageType = ImageType.Filled;
+            view.m_progress.fillMethod = FillMethod.Horizontal;
+            view.m_progress.fillAmount = 0f;
         }
         var (button, label) = AdUi.Button(cardGo, "Close", new Vector2(0f, -260f), new Vector2(240f, 64f), "", view.Close);
-        view._closeButton = button.GameObject;
-        view._closeLabel = label;
+        view.m_closeButton = button.GameObject;
+        view.m_closeLabel = label;
 
-        view._restoreScale = Time.TimeScale;
+        view.m_restoreScale = Time.TimeScale;
         Time.TimeScale = 0f;
         ad.Opened();
         view.Refresh();
@@ -87,13 +87,13 @@ public sealed class FullScreenAdView : Behaviour
     protected override void Update()
     {
         HoldPause();
-        if (_closed)
+        if (m_closed)
             return;
         Elapsed += Time.UnscaledDeltaTime;
-        if (IsVideo && !Completed && Elapsed >= _network!.Settings.videoSeconds)
+        if (IsVideo && !Completed && Elapsed >= m_network!.Settings.videoSeconds)
         {
             Completed = true;
-            _ad!.Rewarded(new AdReward(_network.Settings.rewardType, _network.Settings.rewardAmount));
+            m_ad!.Rewarded(new AdReward(m_network.Settings.rewardType, m_network.Settings.rewardAmount));
         }
         Refresh();
         if (MenuKeys.BackPressed() && CanClose)
@@ -109,7 +109,7 @@ public sealed class FullScreenAdView : Behaviour
     /// <summary>The player closes the ad (the close or skip button, or Escape); does nothing before it can be closed.</summary>
     public void Close()
     {
-        if (_closed || !CanClose)
+        if (m_closed || !CanClose)
             return;
         Dismiss(quietly: false);
     }
@@ -117,50 +117,50 @@ public sealed class FullScreenAdView : Behaviour
     /// <summary>Takes the ad off screen: with its closed event, or quietly when the ad itself was given up.</summary>
     internal void Dismiss(bool quietly)
     {
-        if (_closed)
+        if (m_closed)
             return;
-        _closed = true;
-        Time.TimeScale = _restoreScale;
-        _ad!.Closed(quietly);
-        _network!.Dismissed(this);
+        m_closed = true;
+        Time.TimeScale = m_restoreScale;
+        m_ad!.Closed(quietly);
+        m_network!.Dismissed(this);
         Destroy(GameObject);
     }
 
     protected override void OnDestroy()
     {
         // Gone with the runtime while still up: the network reports it like a screen torn down.
-        if (!_closed)
+        if (!m_closed)
         {
-            _closed = true;
-            _ad?.Closed(quietly: true);
-            _network?.Dismissed(this);
+            m_closed = true;
+            m_ad?.Closed(quietly: true);
+            m_network?.Dismissed(this);
         }
     }
 
     private void HoldPause()
     {
-        if (_closed || Time.TimeScale == 0f)
+        if (m_closed || Time.TimeScale == 0f)
             return;
-        _restoreScale = Time.TimeScale;
+        m_restoreScale = Time.TimeScale;
         Time.TimeScale = 0f;
     }
 
     private void Refresh()
     {
-        var settings = _network!.Settings;
+        var settings = m_network!.Settings;
         if (IsVideo)
         {
-            _progress!.fillAmount = Math.Clamp(Elapsed / settings.videoSeconds, 0f, 1f);
+            m_progress!.fillAmount = Math.Clamp(Elapsed / settings.videoSeconds, 0f, 1f);
             var left = (int)MathF.Ceiling(settings.videoSeconds - Elapsed);
-            _status!.text = Completed
+            m_status!.text = Completed
                 ? AdTexts.Get("ad_reward_earned_txt", "Reward earned!")
                 : AdTexts.Format("ad_reward_in_txt", "Reward in {0} s", left);
-            _closeLabel!.text = Completed ? AdTexts.Get("ad_close_btn", "CLOSE") : AdTexts.Get("ad_skip_btn", "SKIP (NO REWARD)");
+            m_closeLabel!.text = Completed ? AdTexts.Get("ad_close_btn", "CLOSE") : AdTexts.Get("ad_skip_btn", "SKIP (NO REWARD)");
             return;
         }
         var wait = (int)MathF.Ceiling(settings.interstitialCloseDelay - Elapsed);
-        _status!.text = CanClose ? "" : AdTexts.Format("ad_close_in_txt", "You can close this in {0}", wait);
-        _closeLabel!.text = AdTexts.Get("ad_close_btn", "CLOSE");
-        _closeButton!.SetActive(CanClose);
+        m_status!.text = CanClose ? "" : AdTexts.Format("ad_close_in_txt", "You can close this in {0}", wait);
+        m_closeLabel!.text = AdTexts.Get("ad_close_btn", "CLOSE");
+        m_closeButton!.SetActive(CanClose);
     }
 }

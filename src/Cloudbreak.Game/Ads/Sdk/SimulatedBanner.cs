@@ -6,7 +6,7 @@ namespace Cloudbreak.Game.Ads.Sdk;
 /// </summary>
 public sealed class SimulatedBanner : SimulatedAd
 {
-    private BannerStripView? _view;
+    private BannerStripView? m_view;
 
     internal SimulatedBanner(AdNetwork network, string unitId, AdPosition position, float height, bool showWhenLoaded)
         : base(network, AdFormat.Banner, unitId)
@@ -27,7 +27,7 @@ public sealed class SimulatedBanner : SimulatedAd
     public bool IsShown { get; private set; }
 
     /// <summary>Whether the strip is on screen now.</summary>
-    public bool IsVisible => _view is not null && Engine.Core.EngineObject.Alive(_view);
+    public bool IsVisible => m_view is not null && Engine.Core.EngineObject.Alive(m_view);
 
     public override bool Show()
     {
@@ -72,12 +72,12 @@ public sealed class SimulatedBanner : SimulatedAd
         if (!wanted)
         {
             if (IsVisible)
-                Engine.Core.EngineObject.Destroy(_view!.GameObject);
-            _view = null;
+                Engine.Core.EngineObject.Destroy(m_view!.GameObject);
+            m_view = null;
             return;
         }
         if (!IsVisible)
-            _view = BannerStripView.Create(this);
-        _view!.Place();
+            m_view = BannerStripView.Create(this);
+        m_view!.Place();
     }
 }

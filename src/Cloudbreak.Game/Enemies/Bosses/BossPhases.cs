@@ -52,13 +52,13 @@ public class BossPhases : Behaviour
     private bool m_firing;
     private float m_inArena;
 
-    private static BossPhases? s_current;
+    private static BossPhases? m_current;
 
     /// <summary>The boss in the battle now, if any; the HUD follows it.</summary>
     public static BossPhases? Current
     {
-        get => s_current is not null && Alive(s_current) && ReferenceEquals(s_current.GameObject.Runtime, Runtime.Current) ? s_current : null;
-        private set => s_current = value;
+        get => m_current is not null && Alive(m_current) && ReferenceEquals(m_current.GameObject.Runtime, Runtime.Current) ? m_current : null;
+        private set => m_current = value;
     }
 
     public int PhaseIndex => m_phase;
@@ -204,7 +204,7 @@ public class BossPhases : Behaviour
     {
         RetireGuns();
         m_firing = false;
-        if (ReferenceEquals(s_current, this))
-            s_current = null;
+        if (ReferenceEquals(m_current, this))
+            m_current = null;
     }
 }

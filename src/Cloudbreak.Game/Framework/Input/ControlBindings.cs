@@ -18,7 +18,7 @@ public sealed class ControlBindings
         [Key.F12] = "binding_reserved_screenshot",
     };
 
-    private readonly ActionBinding[] _bindings = new ActionBinding[Enum.GetValues<GameAction>().Length];
+    private readonly ActionBinding[] m_bindings = new ActionBinding[Enum.GetValues<GameAction>().Length];
 
     public ControlBindings() => ResetToDefaults();
 
@@ -37,19 +37,19 @@ public sealed class ControlBindings
         _ => default,
     };
 
-    public ActionBinding this[GameAction action] => _bindings[(int)action];
+    public ActionBinding this[GameAction action] => m_bindings[(int)action];
 
     public void ResetToDefaults()
     {
         foreach (var action in Enum.GetValues<GameAction>())
-            _bindings[(int)action] = Default(action);
+            m_bindings[(int)action] = Default(action);
     }
 
     /// <summary>The action that uses <paramref name="key"/>, if any.</summary>
     public GameAction? ActionOf(Key key)
     {
         foreach (var action in Enum.GetValues<GameAction>())
-            if (_bindings[(int)action].Uses(key))
+            if (m_bindings[(int)action].Uses(key))
                 return action;
         return null;
     }
@@ -57,7 +57,7 @@ public sealed class ControlBindings
     public GameAction? ActionOf(GamepadButton button)
     {
         foreach (var action in Enum.GetValues<GameAction>())
-            if (_bindings[(int)action].Button == button)
+            if (m_bindings[(int)action].Button == button)
                 return action;
         return null;
     }
@@ -74,10 +74,10 @@ public sealed class ControlBindings
             return BindResult.Refused(reason, null);
         if (ActionOf(key) is { } other && other != action)
             return BindResult.Refused("binding_conflict", other);
-        var binding = _bindings[(int)action];
+        var binding = m_bindings[(int)action];
         if (binding.KeyAt(1 - slot) == key)
             binding = binding.WithKey(1 - slot, binding.KeyAt(slot));
-        _bindings[(int)action] = binding.WithKey(slot, key);
+        m_bindings[(int)action] = binding.WithKey(slot, key);
         return BindResult.Done;
     }
 
@@ -85,7 +85,7 @@ public sealed class ControlBindings
     {
         if (ActionOf(button) is { } other && other != action)
             return BindResult.Refused("binding_conflict", other);
-        _bindings[(int)action] = _bindings[(int)action] with { Button = button };
+        m_bindings[(int)action] = m_bindings[(int)action] with { Button = button };
         return BindResult.Done;
     }
 
@@ -94,7 +94,7 @@ public sealed class ControlBindings
         var text = new StringBuilder();
         foreach (var action in Enum.GetValues<GameAction>())
         {
-            var b = _bindings[(int)action];
+            var b = m_bindings[(int)action];
             if (text.Length > 0)
                 text.Append(';');
             text.Append(action).Append('=').Append(Name(b.Primary)).Append(',').Append(Name(b.Secondary)).Append(',')
@@ -125,7 +125,7 @@ public sealed class ControlBindings
             read[action] = new ActionBinding(primary, secondary, button);
         }
         foreach (var (action, binding) in read)
-            _bindings[(int)action] = binding;
+            m_bindings[(int)action] = binding;
         if (FirstClash() is { } clash)
         {
             problems.Add($"'{clash}' serves two actions");
@@ -138,7 +138,7 @@ public sealed class ControlBindings
     {
         var keys = new HashSet<Key>();
         var buttons = new HashSet<GamepadButton>();
-        foreach (var b in _bindings)
+        foreach (var b in m_bindings)
         {
             foreach (var key in new[] { b.Primary, b.Secondary })
                 if (key != Key.None && (!keys.Add(key) || ReservedKeys.ContainsKey(key)))

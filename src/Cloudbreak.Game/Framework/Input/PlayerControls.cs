@@ -13,21 +13,21 @@ namespace Cloudbreak.Game.Framework;
 /// </summary>
 public static class PlayerControls
 {
-    private static readonly ControlBindings _bindings = new();
-    private static KeyValueStore? _loadedFrom;
+    private static readonly ControlBindings ActiveBindings = new();
+    private static KeyValueStore? m_loadedFrom;
 
     public static ControlBindings Bindings
     {
         get
         {
-            if (!ReferenceEquals(_loadedFrom, PlatformStore.Current))
+            if (!ReferenceEquals(m_loadedFrom, PlatformStore.Current))
                 Load();
-            return _bindings;
+            return ActiveBindings;
         }
     }
 
     /// <summary>Stores the bindings after a change.</summary>
-    public static void Save() => Prefs.controlBindings = _bindings.Format();
+    public static void Save() => Prefs.controlBindings = ActiveBindings.Format();
 
     public static bool Held(GameAction action)
     {
@@ -73,14 +73,14 @@ public static class PlayerControls
 
     private static void Load()
     {
-        _loadedFrom = PlatformStore.Current;
+        m_loadedFrom = PlatformStore.Current;
         var stored = Prefs.controlBindings;
         if (stored.Length == 0)
         {
-            _bindings.ResetToDefaults();
+            ActiveBindings.ResetToDefaults();
             return;
         }
-        var problems = _bindings.Parse(stored);
+        var problems = ActiveBindings.Parse(stored);
         if (problems.Count > 0)
             Log.Warning($"Stored controls ({Prefs.CONTROL_BINDINGS}): {string.Join("; ", problems)}; those keep their defaults.");
     }

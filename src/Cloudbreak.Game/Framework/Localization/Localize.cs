@@ -5,19 +5,19 @@ namespace Cloudbreak.Game.Framework;
 /// <summary>Shows the current language's text for its key on the text of its object.</summary>
 public class Localize : LocalizeBase
 {
-    protected ITextLabel? text;
+    protected ITextLabel? m_text;
 
     protected override void Start()
     {
-        text = GameObject.GetComponent<ITextLabel>();
+        m_text = GameObject.GetComponent<ITextLabel>();
         base.Start();
     }
 
     public override void UpdateLocale()
     {
-        if (text is null || string.IsNullOrEmpty(localizationKey) || !Locale.CurrentLanguageStrings.TryGetValue(localizationKey, out var value))
+        if (m_text is null || string.IsNullOrEmpty(localizationKey) || !Locale.CurrentLanguageStrings.TryGetValue(localizationKey, out var value))
             return;
-        text.Text = value.Replace("\\n", "\n", StringComparison.Ordinal);
+        m_text.Text = value.Replace("\\n", "\n", StringComparison.Ordinal);
     }
 }
 

@@ -11,17 +11,17 @@ public sealed class LocalizeImage : Behaviour
 
     public string localizationKey = "";
 
-    private ISpriteDisplay? image;
+    private ISpriteDisplay? m_image;
 
     protected override void Start()
     {
-        image = GameObject.GetComponent<ISpriteDisplay>();
+        m_image = GameObject.GetComponent<ISpriteDisplay>();
         UpdateLocale();
     }
 
     public void UpdateLocale()
     {
-        if (image is not null)
+        if (m_image is not null)
             Timer.Schedule(this, 0.1f, _updateLocale);
     }
 
@@ -33,8 +33,8 @@ public sealed class LocalizeImage : Behaviour
             return;
         }
         var path = STR_LOCALIZATION_PREFIX + Locale.LanguageName(Locale.PlayerLanguage) + "/" + localizationKey;
-        if (GameObject.Runtime.Content.TryLoad(typeof(Sprite), path, out var sprite, out _) && image is not null)
-            image.DisplayedSprite = (Sprite)sprite!;
+        if (GameObject.Runtime.Content.TryLoad(typeof(Sprite), path, out var sprite, out _) && m_image is not null)
+            m_image.DisplayedSprite = (Sprite)sprite!;
     }
 
     /// <summary>Every active localized image updates its picture.</summary>

@@ -13,20 +13,20 @@ public class CharacterStat
     /// <summary>The stored, upgradable base. Writing it directly is noticed by the next read.</summary>
     public float BaseValue;
 
-    protected bool isDirty = true;
-    protected float lastBaseValue;
-    protected float _value;
-    protected readonly List<StatModifier> statModifiers;
+    protected bool m_isDirty = true;
+    protected float m_lastBaseValue;
+    protected float m_value;
+    protected readonly List<StatModifier> m_statModifiers;
 
     /// <summary>The modifiers in their current order (sorted by the last evaluation).</summary>
     public readonly ReadOnlyCollection<StatModifier> StatModifiers;
 
-    private Comparison<StatModifier>? _compareOrder;
+    private Comparison<StatModifier>? m_compareOrder;
 
     public CharacterStat()
     {
-        statModifiers = [];
-        StatModifiers = statModifiers.AsReadOnly();
+        m_statModifiers = [];
+        StatModifiers = m_statModifiers.AsReadOnly();
     }
 
     public CharacterStat(float baseValue)
@@ -41,13 +41,13 @@ public class CharacterStat
         get
         {
             // A plain comparison on purpose: a direct write to BaseValue must be noticed.
-            if (isDirty || BaseValue != lastBaseValue)
+            if (m_isDirty || BaseValue != m_lastBaseValue)
             {
-                lastBaseValue = BaseValue;
-                _value = CalculateFinalValue();
-                isDirty = false;
+                m_lastBaseValue = BaseValue;
+                m_value = CalculateFinalValue();
+                m_isDirty = false;
             }
-            return _value;
+            return m_value;
         }
     }
 
@@ -56,19 +56,19 @@ public class CharacterStat
     {
         if (mod is null)
             return;
-        isDirty = true;
-        statModifiers.Add(mod);
+        m_isDirty = true;
+        m_statModifiers.Add(mod);
     }
 
     /// <summary>Removes the first occurrence of that exact modifier object; false when it is not there.</summary>
     public virtual bool RemoveModifier(StatModifier mod)
     {
-        for (var i = 0; i < statModifiers.Count; i++)
+        for (var i = 0; i < m_statModifiers.Count; i++)
         {
-            if (!ReferenceEquals(statModifiers[i], mod))
+            if (!ReferenceEquals(m_statModifiers[i], mod))
                 continue;
-            statModifiers.RemoveAt(i);
-            isDirty = true;
+            m_statModifiers.RemoveAt(i);
+            m_isDirty = true;
             return true;
         }
         return false;
@@ -78,22 +78,22 @@ public class CharacterStat
     public virtual bool RemoveAllModifiersFromSource(object? source)
     {
         var removed = false;
-        for (var i = statModifiers.Count - 1; i >= 0; i--)
+        for (var i = m_statModifiers.Count - 1; i >= 0; i--)
         {
-            if (!ReferenceEquals(statModifiers[i].Source, source))
+            if (!ReferenceEquals(m_statModifiers[i].Source, source))
                 continue;
-            statModifiers.RemoveAt(i);
+            m_statModifiers.RemoveAt(i);
             removed = true;
         }
         if (removed)
-            isDirty = true;
+            m_isDirty = true;
         return removed;
     }
 
     public void RemoveAllModifiers()
     {
-        statModifiers.Clear();
-        isDirty = true;
+        m_statModifiers.Clear();
+        m_isDirty = true;
     }
 
     /// <summary>Orders modifiers by ascending <see cref="StatModifier.Order"/>.</summary>
@@ -112,13 +112,13 @@ public class CharacterStat
     /// </summary>
     public virtual float CalculateFinalValue()
     {
-        statModifiers.Sort(_compareOrder ??= CompareModifierOrder);
+        m_statModifiers.Sort(m_compareOrder ??= CompareModifierOrder);
 
         var finalValue = BaseValue;
         var sumPercentAdd = 0f;
-        for (var i = 0; i < statModifiers.Count; i++)
+        for (var i = 0; i < m_statModifiers.Count; i++)
         {
-            var mod = statModifiers[i];
+            var mod = m_statModifiers[i];
             switch (mod.Type)
             {
                 case StatModType.Flat:
@@ -126,7 +126,7 @@ public class CharacterStat
                     break;
                 case StatModType.PercentAdd:
                     sumPercentAdd += mod.Value;
-                    if (i + 1 >= statModifiers.Count || statModifiers[i + 1].Type != StatModType.PercentAdd)
+                    if (i + 1 >= m_statModifiers.Count || m_statModifiers[i + 1].Type != StatModType.PercentAdd)
                     {
                         finalValue *= 1f + sumPercentAdd;
                         sumPercentAdd = 0f;

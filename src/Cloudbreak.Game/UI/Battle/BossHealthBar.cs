@@ -34,31 +34,31 @@ public class BossHealthBar : Behaviour
     public Text? bannerName;
     public float bannerSeconds = 2.6f;
 
-    private static BossHealthBar? s_bar;
+    private static BossHealthBar? m_bar;
     private BossPhases? m_boss;
     private int m_shownPhase = -2;
     private Routine? m_bannerRoutine;
 
     /// <summary>Whether the battle has a boss bar already.</summary>
-    public static bool HasBar => s_bar is not null && Alive(s_bar) && ReferenceEquals(s_bar.GameObject.Runtime, Runtime.Current);
+    public static bool HasBar => m_bar is not null && Alive(m_bar) && ReferenceEquals(m_bar.GameObject.Runtime, Runtime.Current);
 
     /// <summary>The battle's boss bar, if one exists.</summary>
-    public static BossHealthBar? Instance => HasBar ? s_bar : null;
+    public static BossHealthBar? Instance => HasBar ? m_bar : null;
 
     /// <summary>The share of the bar filled now.</summary>
     public float Shown => fill?.fillAmount ?? 0f;
 
     protected override void Awake()
     {
-        s_bar = this;
+        m_bar = this;
         bar?.SetActive(false);
         banner?.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(s_bar, this))
-            s_bar = null;
+        if (ReferenceEquals(m_bar, this))
+            m_bar = null;
     }
 
     /// <summary>Shows the bar for <paramref name="boss"/> and runs its entry banner.</summary>
