@@ -23,9 +23,9 @@ public class EnemyController : Behaviour, IDamageTaker
     /// <summary>Where guns are mounted.</summary>
     public Transform? gunPoint;
 
-    public EventList OnInit = new();
-    public EventList OnTakeDamage = new();
-    public EventList OnDead = new();
+    public AuthoredEvent OnInit = new();
+    public AuthoredEvent OnTakeDamage = new();
+    public AuthoredEvent OnDead = new();
 
     /// <summary>Set by the group once the plane is loaded.</summary>
     [NotContent]

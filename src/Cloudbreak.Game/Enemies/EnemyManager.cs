@@ -67,7 +67,7 @@ public class EnemyManager : DamageCreator
     public CharacterStat supportSpawnRate = new();
 
     /// <summary>Invoked when the group ends.</summary>
-    public EventList OnDeactive = new();
+    public AuthoredEvent OnDeactive = new();
 
     /// <summary>
     /// Above 0: seconds after the start at which the group's planes holding position fly on (set by the spawner

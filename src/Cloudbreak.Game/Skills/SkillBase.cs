@@ -24,11 +24,11 @@ public class SkillBase : Behaviour
 
     public string description = "";
 
-    public EventList OnInit = new();
-    public EventList OnFireEnter = new();
-    public EventList OnFire = new();
-    public EventList OnFireExit = new();
-    public EventList OnCooldownEnd = new();
+    public AuthoredEvent OnInit = new();
+    public AuthoredEvent OnFireEnter = new();
+    public AuthoredEvent OnFire = new();
+    public AuthoredEvent OnFireExit = new();
+    public AuthoredEvent OnCooldownEnd = new();
 
     protected Routine? m_coolDown;
     protected bool m_isInCooldown;

@@ -28,7 +28,7 @@ public class TimerText : Behaviour
     public bool showHour;
     public bool showMinute = true;
     public bool showSecond = true;
-    public UiEvent onCountDownComplete = new();
+    public AuthoredEvent onCountDownComplete = new();
 
     [NotContent]
     public bool isRunning;
