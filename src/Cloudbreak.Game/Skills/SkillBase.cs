@@ -30,7 +30,7 @@ public class SkillBase : Behaviour
     public AuthoredEvent OnFireExit = new();
     public AuthoredEvent OnCooldownEnd = new();
 
-    protected Routine? m_coolDown;
+    protected RoutineHandle m_coolDown;
     protected bool m_isInCooldown;
     protected bool m_isActive;
     protected float m_curCooldownTime;
