@@ -82,6 +82,9 @@ public sealed class TextFitTests : IDisposable
         var briefing = Copy("templates/ui/menus/mission_briefing").GetComponent<MissionBriefingDialog>()!;
         var sheet = Copy("templates/ui/store/payment_sheet").GetComponent<Game.Purchases.PaymentSheet>()!;
         var products = shop.S.Runtime.Content.Load<Game.Purchases.StoreProductCatalogue>(Game.Purchases.StoreProductCatalogue.DefaultPath)!.products;
+        var controls = Copy("templates/ui/menus/binding_row").GetComponent<BindingRow>()!;
+        var keyCell = controls.primary!.GetComponentInChildren<Text>()!;
+        var padCell = controls.pad!.GetComponentInChildren<Text>()!;
         shop.S.Step(2);
         foreach (var language in Languages)
         {
@@ -144,6 +147,16 @@ public sealed class TextFitTests : IDisposable
             {
                 sheet.question!.text = Game.Purchases.SimulatedStore.Question(product);
                 Check("payment sheet " + product.id, sheet.question);
+            }
+            foreach (var key in Enum.GetValues<Engine.Input.Key>())
+            {
+                keyCell.text = InputNames.Of(key);
+                Check("controls key " + key, keyCell);
+            }
+            foreach (var button in Enum.GetValues<Engine.Input.GamepadButton>())
+            {
+                padCell.text = InputNames.Of(button);
+                Check("controls pad " + button, padCell);
             }
         }
         Assert.True(faults.Count == 0, $"{faults.Count} texts do not fit (font {_font.FontFile}):\n" + string.Join("\n", faults));
