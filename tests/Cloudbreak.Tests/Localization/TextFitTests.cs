@@ -127,6 +127,9 @@ public sealed class TextFitTests : IDisposable
                 card.Init(3f, null, DailyGiftGUI.Message(999_999, unit));
                 Check("card pop-up " + unit, card.message!.GetComponent<Text>());
             }
+            card.ShowHeadline(LocalizeBase.GetLocalizedString("gift_title_txt"), DailyGiftGUI.Amount(999_999));
+            Check("gift card title", card.title!.GetComponent<Text>());
+            Check("gift card amount", card.amountText!.GetComponent<Text>());
             foreach (var code in Enumerable.Range(0, 8))
             {
                 notice.message.SetText(IAPManager.ReasonText(code));
