@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Diagnostics;
@@ -23,6 +24,7 @@ public sealed class AuthoredCall
     public string? stringArgument;
     public bool? boolArgument;
 
+    private static readonly ConcurrentDictionary<(Type Type, string Name, Type? Parameter), MethodInfo?> Methods = new();
     private static readonly MethodInfo BindFixedMethod = typeof(AuthoredCall).GetMethod(nameof(BindFixed), BindingFlags.NonPublic | BindingFlags.Static)!;
 
     private bool _resolved;
@@ -120,11 +122,15 @@ public sealed class AuthoredCall
             yield return target;
     }
 
-    private MethodInfo? Find(Type type, Type? parameter)
+    // Pooled copies of a template bind the same calls again and again: each method is looked up once per type.
+    private MethodInfo? Find(Type type, Type? parameter) =>
+        Methods.GetOrAdd((type, method, parameter), static key => FindUncached(key.Type, key.Name, key.Parameter));
+
+    private static MethodInfo? FindUncached(Type type, string name, Type? parameter)
     {
         foreach (var m in type.GetMethods(BindingFlags.Public | BindingFlags.Instance))
         {
-            if (m.Name != method || m.ReturnType != typeof(void) || m.IsGenericMethodDefinition)
+            if (m.Name != name || m.ReturnType != typeof(void) || m.IsGenericMethodDefinition)
                 continue;
             var ps = m.GetParameters();
             if (parameter is null ? ps.Length == 0 : ps.Length == 1 && ps[0].ParameterType == parameter)
