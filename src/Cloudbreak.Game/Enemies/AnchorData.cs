@@ -91,11 +91,14 @@ public class AnchorData : DataAsset
         };
     }
 
-    /// <summary>Removes every modifier of the speed stats (any group's).</summary>
-    public void RemoveSpeedModifiers()
+    /// <summary>
+    /// Removes the speed modifiers that <paramref name="source"/> added; those of the other groups sharing the
+    /// record stay.
+    /// </summary>
+    public void RemoveSpeedModifiers(object source)
     {
-        moveSpeed.RemoveAllModifiers();
-        pathSpeed.RemoveAllModifiers();
-        speedTurn.RemoveAllModifiers();
+        moveSpeed.RemoveAllModifiersFromSource(source);
+        pathSpeed.RemoveAllModifiersFromSource(source);
+        speedTurn.RemoveAllModifiersFromSource(source);
     }
 }
