@@ -41,6 +41,9 @@ public static class CPlayerPrefs
     /// <summary>Flushes the platform store to disk.</summary>
     public static void Save() => Store.Save();
 
+    /// <summary>Flushes the platform store to disk when this frame ends, once however many ask in the frame.</summary>
+    public static void SaveAtFrameEnd() => Store.RequestSave();
+
     public static void SetInt(string key, int val)
     {
         if (m_useXor)
