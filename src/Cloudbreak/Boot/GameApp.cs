@@ -178,7 +178,11 @@ public static class GameApp
                 return ExitCodes.BadArguments;
             }
         }
-        var contentVersion = new Lazy<string>(() => ContentVersion.Of(content.Root));
+        // The content's version names every recorded replay; hashing the folder takes tens of milliseconds, so it is
+        // done beside the start-up rather than in the first battle's loading.
+        var root = content.Root;
+        var hashing = options.NoReplay && options.Replay is null ? null : Task.Run(() => ContentVersion.Of(root));
+        var contentVersion = new Lazy<string>(() => hashing?.GetAwaiter().GetResult() ?? ContentVersion.Of(root));
         Replay? replay = null;
         if (options.Replay is { } replayFile && (replay = Playback.Open(replayFile, contentVersion.Value, out var replayProblem)) is null)
         {
