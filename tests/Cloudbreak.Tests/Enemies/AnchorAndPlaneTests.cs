@@ -1,3 +1,4 @@
+using Cloudbreak.Engine.Mathx;
 using System.Numerics;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Game.Battle;
