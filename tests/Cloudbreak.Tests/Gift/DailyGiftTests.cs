@@ -34,16 +34,22 @@ public sealed class DailyGiftTests : IDisposable
 
         var card = _menus.Find<CardPopupDialog>();
         var text = card.message!.GetComponent<Text>()!.text;
+        var amount = card.amountText!.GetComponent<Text>()!.text;
         if (Game.Framework.Prefs.coins != coins)
         {
             Assert.Equal((coins + config.giftCoins, energy), (Game.Framework.Prefs.coins, Game.Framework.Prefs.energy));
-            Assert.Equal($"You got {config.giftCoins:n0} coins", text);
+            Assert.Equal(($"You got {config.giftCoins:n0} coins", $"+{config.giftCoins:n0}"), (text, amount));
         }
         else
         {
             Assert.Equal((coins, energy + config.giftEnergy), (Game.Framework.Prefs.coins, Game.Framework.Prefs.energy));
-            Assert.Equal($"You got {config.giftEnergy:n0} energy", text);
+            Assert.Equal(($"You got {config.giftEnergy:n0} energy", $"+{config.giftEnergy:n0}"), (text, amount));
         }
+        // The gift's card carries its title ribbon; the same card set up for another reward does not.
+        Assert.Equal((true, "DAILY GIFT"), (card.HasHeadline, card.title!.GetComponent<Text>()!.text));
+        var tall = card.panel!.sizeDelta.Y;
+        card.Init(3f, null, "You got 1,000 coins");
+        Assert.Equal((false, false, tall - card.headlineHeight), (card.HasHeadline, card.title.ActiveSelf, card.panel.sizeDelta.Y));
         Assert.False(Gift.IsGiftDue);
         Assert.True(Gift.timer!.ActiveSelf);
         Assert.Equal(Gift.repeatRateSeconds, Gift.timerText!.timeValue);
@@ -86,6 +92,26 @@ public sealed class DailyGiftTests : IDisposable
 
         Clock.Advance(rate);
         _menus.Load(MapScene);
+        Assert.True(Gift.IsGiftDue);
+        Assert.False(Gift.timer!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_countdown_follows_the_clock_while_game_time_stands_still_and_the_gift_comes_due_on_the_map()
+    {
+        _menus.Load(MapScene);
+        _menus.Click(Gift);
+        var rate = Gift.repeatRateSeconds;
+
+        // An ad or a paused game holds game time at 0 for ten seconds of the clock.
+        Time.TimeScale = 0f;
+        _menus.Step(600);
+        Time.TimeScale = 1f;
+        _menus.Step(30);
+        Assert.Equal(rate - 10, Gift.timerText!.timeValue, 1f);
+
+        Clock.Advance(rate);
+        _menus.Step(30);
         Assert.True(Gift.IsGiftDue);
         Assert.False(Gift.timer!.ActiveSelf);
     }

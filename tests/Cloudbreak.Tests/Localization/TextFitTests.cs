@@ -80,6 +80,8 @@ public sealed class TextFitTests : IDisposable
         var notice = Copy("templates/ui/store/message").GetComponent<Dialog>()!;
         var toast = Copy("templates/ui/toast").GetComponentsInChildren<Text>(includeInactive: true)[0];
         var briefing = Copy("templates/ui/menus/mission_briefing").GetComponent<MissionBriefingDialog>()!;
+        var board = Copy("templates/ui/leaderboard/leaderboard_dialog").GetComponent<Game.Online.LeaderBoardDialog>()!;
+        var row = Copy("templates/ui/leaderboard/grid_item").GetComponent<Game.Online.LeaderBoardGridItem>()!;
         var sheet = Copy("templates/ui/store/payment_sheet").GetComponent<Game.Purchases.PaymentSheet>()!;
         var products = shop.S.Runtime.Content.Load<Game.Purchases.StoreProductCatalogue>(Game.Purchases.StoreProductCatalogue.DefaultPath)!.products;
         var controls = Copy("templates/ui/menus/binding_row").GetComponent<BindingRow>()!;
@@ -131,6 +133,9 @@ public sealed class TextFitTests : IDisposable
                 card.Init(3f, null, DailyGiftGUI.Message(999_999, unit));
                 Check("card pop-up " + unit, card.message!.GetComponent<Text>());
             }
+            card.ShowHeadline(LocalizeBase.GetLocalizedString("gift_title_txt"), DailyGiftGUI.Amount(999_999));
+            Check("gift card title", card.title!.GetComponent<Text>());
+            Check("gift card amount", card.amountText!.GetComponent<Text>());
             foreach (var code in Enumerable.Range(0, 8))
             {
                 notice.message.SetText(IAPManager.ReasonText(code));
@@ -143,6 +148,18 @@ public sealed class TextFitTests : IDisposable
                 briefing.Init(mission!.id, () => { });
                 Check("briefing name " + mission.id, briefing.nameText);
                 Check("briefing enemies " + mission.id, briefing.enemiesText);
+            }
+            board.bestText!.text = Game.Online.LeaderBoardDialog.BestLine(999_999_999, 500);
+            Check("leaderboard best line", board.bestText);
+            foreach (var key in new[] { "lb_column_pilot_txt", "lb_column_mission_txt" })
+            {
+                board.columnNameText!.text = Locale.Text(key);
+                Check("leaderboard heading " + key, board.columnNameText);
+            }
+            foreach (var mission in MissionsManager.Ins.missions)
+            {
+                row.UpdateUI(10, Game.Online.LeaderBoardDialog.LocalRunLabel(new(999_999_999, mission!.id, "2026-12-25")), 999_999_999);
+                CheckAll("leaderboard local row " + mission.id, row);
             }
             foreach (var product in products)
             {
