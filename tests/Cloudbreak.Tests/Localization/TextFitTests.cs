@@ -87,6 +87,7 @@ public sealed class TextFitTests : IDisposable
         var controls = Copy("templates/ui/menus/binding_row").GetComponent<BindingRow>()!;
         var keyCell = controls.primary!.GetComponentInChildren<Text>()!;
         var padCell = controls.pad!.GetComponentInChildren<Text>()!;
+        var network = Game.Ads.Sdk.AdNetwork.For(_menus.Runtime);
         shop.S.Step(2);
         foreach (var language in Languages)
         {
@@ -164,6 +165,12 @@ public sealed class TextFitTests : IDisposable
             {
                 sheet.question!.text = Game.Purchases.SimulatedStore.Question(product);
                 Check("payment sheet " + product.id, sheet.question);
+            }
+            foreach (var video in new[] { true, false })
+            {
+                var view = Game.Ads.Sdk.FullScreenAdView.Create(network, video ? network.CreateRewardedVideo("fit") : network.CreateInterstitial("fit"));
+                CheckAll(video ? "rewarded video" : "interstitial", view);
+                view.Dismiss(quietly: true);
             }
             foreach (var key in Enum.GetValues<Engine.Input.Key>())
             {
