@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Rendering;
 using Cloudbreak.Engine.UI;
 using Cloudbreak.Game.Framework;
 using Cloudbreak.Game.Progression;
@@ -11,9 +12,11 @@ namespace Cloudbreak.Game.Online;
 
 /// <summary>
 /// The leaderboard window: the top <see cref="maxDisplay"/> rows of the last table read, highest score first, with
-/// the player's own row lit. Rebuilt on every show, and again while open whenever a newer table arrives. With no
-/// server configured, or none answering, it shows this machine's own best runs (<see cref="LocalBestRuns"/>)
-/// under a line saying it is offline.
+/// the player's own row lit, over as many numbered empty places, so the table always reads whole. Rebuilt on every
+/// show, and again while open whenever a newer table arrives. With no server configured, or none answering, it
+/// shows this machine's own best runs (<see cref="LocalBestRuns"/>) under a line saying it is offline. Under the
+/// table the player's best score, with its place when the online table holds it; with no row at all, a message
+/// saying why in place of the table.
 /// </summary>
 public class LeaderBoardDialog : Dialog
 {
@@ -32,6 +35,28 @@ public class LeaderBoardDialog : Dialog
 
     /// <summary>The line saying the table shown is this machine's own, shown only then.</summary>
     public Text? offlineText;
+
+    /// <summary>The line saying the table is the online one, shown only then.</summary>
+    public Text? onlineText;
+
+    /// <summary>Shown in place of the rows while the online table is empty.</summary>
+    public Text? emptyOnlineText;
+
+    /// <summary>The picture above either empty message.</summary>
+    public GameObject? emptyIcon;
+
+    /// <summary>Parent of the numbered empty places drawn under the rows, and the template of one.</summary>
+    public Transform? slotsT;
+
+    public TemplateAsset? slotItem;
+
+    /// <summary>The column headings, shown over rows only; the name column's heading says pilots online, missions offline.</summary>
+    public GameObject? headings;
+
+    public Text? columnNameText;
+
+    /// <summary>"Your best: 20192", with the place in the online table when it holds the player's row.</summary>
+    public Text? bestText;
 
     /// <summary>Whether the rows shown are the local best runs.</summary>
     public bool IsShowingLocalRuns { get; private set; }
@@ -81,12 +106,21 @@ public class LeaderBoardDialog : Dialog
         IsShowingLocalRuns = rows.Count == 0 && (m_board is null || !m_board.IsConfigured || m_board.LastReadFailed);
         var local = IsShowingLocalRuns ? LocalBestRuns.Load() : [];
         var count = IsShowingLocalRuns ? local.Count : rows.Count;
-        emptyText?.GameObject.SetActive(count == 0);
+        emptyText?.GameObject.SetActive(count == 0 && IsShowingLocalRuns);
+        emptyOnlineText?.GameObject.SetActive(count == 0 && !IsShowingLocalRuns);
+        emptyIcon?.SetActive(count == 0);
         offlineText?.GameObject.SetActive(IsShowingLocalRuns);
+        onlineText?.GameObject.SetActive(!IsShowingLocalRuns);
+        headings?.SetActive(count > 0);
+        if (columnNameText is not null)
+            columnNameText.text = Locale.Text(IsShowingLocalRuns ? "lb_column_mission_txt" : "lb_column_pilot_txt");
+        var own = Prefs.playerLeaderboardId;
+        ShowBest(own.Length == 0 || IsShowingLocalRuns ? -1 : rows.FindIndex(r => r.playerName == own));
+        BuildSlots(count > 0);
         if (gridT is null || gridItem is null)
             return;
         Helper.ClearChilds(gridT);
-        var own = Prefs.playerLeaderboardId;
+        var ownAvatar = IsShowingLocalRuns ? OwnAvatar() : null;
         for (var k = 1; k <= Math.Min(maxDisplay, count); k++)
         {
             var go = Instantiate(gridItem, Vector2.Zero, 0f, null);
@@ -96,19 +130,66 @@ public class LeaderBoardDialog : Dialog
             if (IsShowingLocalRuns)
             {
                 item.UpdateUI(k, LocalRunLabel(local[k - 1]), local[k - 1].score);
+                item.ShowDetail(local[k - 1].date, ownAvatar);
                 continue;
             }
             var row = rows[k - 1];
             item.UpdateUI(k, row.shortText, row.score);
+            item.ShowDetail(DayOf(row.dateString), LeaderboardAvatars.Of(row.shortText));
             if (own.Length > 0 && row.playerName == own)
                 item.ChangeToActive();
         }
     }
 
-    private static string LocalRunLabel(LocalBestRuns.Run run)
+    // The numbered places under the rows; none while the window shows its empty message instead.
+    private void BuildSlots(bool shown)
+    {
+        if (slotsT is null || slotItem is null)
+            return;
+        slotsT.GameObject.SetActive(shown);
+        if (slotsT.Children.Count(c => !c.GameObject.IsDestroyPending) == maxDisplay)
+            return;
+        Helper.ClearChilds(slotsT);
+        for (var k = 1; k <= maxDisplay; k++)
+        {
+            var go = Instantiate(slotItem, Vector2.Zero, 0f, null);
+            Helper.AssignToRoot(slotsT, go.Transform, Vector2.One, Vector2.Zero);
+            go.GetComponent<LeaderBoardGridItem>()?.UpdateUI(k, "", 0);
+        }
+    }
+
+    private void ShowBest(int ownIndex)
+    {
+        if (bestText is null)
+            return;
+        bestText.GameObject.SetActive(Prefs.bestScore > 0);
+        bestText.text = BestLine(Prefs.bestScore, ownIndex + 1);
+    }
+
+    /// <summary>"Your best: 20192", then "   ·   Rank 17" when <paramref name="place"/> is one. Plain digits, as on the rows.</summary>
+    public static string BestLine(int best, int place)
+    {
+        var text = Locale.Text("lb_your_best_txt").Replace("{0}", best.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        return place <= 0 ? text : text + "   ·   " + Locale.Text("lb_place_txt").Replace("{0}", place.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    }
+
+    /// <summary>A local run's name line: "Mission 3 · Fortress", or the mission's id when the game has no such mission.</summary>
+    public static string LocalRunLabel(LocalBestRuns.Run run)
     {
         var mission = MissionsManager.HasInstance ? MissionsManager.Ins.GetMission(run.mission) : null;
-        var name = mission is null ? run.mission : Locale.Text("lb_local_mission") + " " + mission.missionOrder.ToString(CultureInfo.InvariantCulture);
-        return name + "   " + run.date;
+        if (mission is null)
+            return run.mission;
+        var label = Locale.Text("lb_local_mission") + " " + mission.missionOrder.ToString(CultureInfo.InvariantCulture);
+        return LocalizeBase.GetLocalizedString("mission_" + run.mission + "_txt") is { Length: > 0 } name ? label + " · " + name : label;
+    }
+
+    // "2026-12-25 02:18:00" shows as its day.
+    private static string DayOf(string date) => date.Split(' ', 2)[0];
+
+    private static Sprite? OwnAvatar()
+    {
+        var profile = new PlayerInfos();
+        profile.LoadData();
+        return LeaderboardAvatars.Of(profile.avatar, profile.sex) ?? LeaderboardAvatars.Of(LeaderboardAvatars.Default, 1);
     }
 }

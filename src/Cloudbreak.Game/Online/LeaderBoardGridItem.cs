@@ -6,7 +6,10 @@ using Cloudbreak.Game.Framework;
 
 namespace Cloudbreak.Game.Online;
 
-/// <summary>One row of the leaderboard: place (the first three in podium colours), name and score on a background that lights up for the player's own row.</summary>
+/// <summary>
+/// One row of the leaderboard: place (the first three in podium colours), a pilot's picture, name with a small
+/// line under it (the date), and score, on a background that lights up for the player's own row.
+/// </summary>
 public class LeaderBoardGridItem : Behaviour
 {
     public GameObject? orderText;
@@ -14,6 +17,15 @@ public class LeaderBoardGridItem : Behaviour
     public GameObject? scoreText;
     public Image? itemBg;
     public Color activeColor = new(1f, 0.85f, 0.35f);
+
+    /// <summary>The background's picture on the player's own row (none: the row keeps its own).</summary>
+    public Sprite? activeSprite;
+
+    /// <summary>The small line under the name; hidden while empty.</summary>
+    public GameObject? detailText;
+
+    /// <summary>The pilot's picture; hidden without one.</summary>
+    public Image? avatarImage;
 
     /// <summary>The colours of the first three places (gold, silver, bronze); the rest keep the template's.</summary>
     public static readonly Color[] Podium = [new(1f, 0.82f, 0.25f), new(0.85f, 0.89f, 0.95f), new(0.89f, 0.6f, 0.35f)];
@@ -36,6 +48,17 @@ public class LeaderBoardGridItem : Behaviour
         scoreText?.SetText(_score.ToString(CultureInfo.InvariantCulture));
     }
 
+    /// <summary>Fills the small line under the name and the picture; an empty line or no picture hides it.</summary>
+    public void ShowDetail(string detail, Sprite? avatar)
+    {
+        detailText?.SetText(detail);
+        detailText?.SetActive(detail.Length > 0);
+        if (avatarImage is null)
+            return;
+        avatarImage.sprite = avatar;
+        avatarImage.GameObject.SetActive(avatar is not null);
+    }
+
     public static string CapForDisplay(string name)
     {
         if (name.Length <= MaxNameLength)
@@ -46,7 +69,10 @@ public class LeaderBoardGridItem : Behaviour
 
     public void ChangeToActive()
     {
-        if (itemBg is not null)
-            itemBg.color = activeColor;
+        if (itemBg is null)
+            return;
+        itemBg.color = activeColor;
+        if (activeSprite is not null)
+            itemBg.sprite = activeSprite;
     }
 }

@@ -34,16 +34,22 @@ public sealed class DailyGiftTests : IDisposable
 
         var card = _menus.Find<CardPopupDialog>();
         var text = card.message!.GetComponent<Text>()!.text;
+        var amount = card.amountText!.GetComponent<Text>()!.text;
         if (Game.Framework.Prefs.coins != coins)
         {
             Assert.Equal((coins + config.giftCoins, energy), (Game.Framework.Prefs.coins, Game.Framework.Prefs.energy));
-            Assert.Equal($"You got {config.giftCoins:n0} coins", text);
+            Assert.Equal(($"You got {config.giftCoins:n0} coins", $"+{config.giftCoins:n0}"), (text, amount));
         }
         else
         {
             Assert.Equal((coins, energy + config.giftEnergy), (Game.Framework.Prefs.coins, Game.Framework.Prefs.energy));
-            Assert.Equal($"You got {config.giftEnergy:n0} energy", text);
+            Assert.Equal(($"You got {config.giftEnergy:n0} energy", $"+{config.giftEnergy:n0}"), (text, amount));
         }
+        // The gift's card carries its title ribbon; the same card set up for another reward does not.
+        Assert.Equal((true, "DAILY GIFT"), (card.HasHeadline, card.title!.GetComponent<Text>()!.text));
+        var tall = card.panel!.sizeDelta.Y;
+        card.Init(3f, null, "You got 1,000 coins");
+        Assert.Equal((false, false, tall - card.headlineHeight), (card.HasHeadline, card.title.ActiveSelf, card.panel.sizeDelta.Y));
         Assert.False(Gift.IsGiftDue);
         Assert.True(Gift.timer!.ActiveSelf);
         Assert.Equal(Gift.repeatRateSeconds, Gift.timerText!.timeValue);

@@ -18,7 +18,9 @@ public sealed class LeaderBoardDialogTests : IDisposable
         // The shipped client: no codes, so it stays offline and the table is what the test puts there.
         var board = dreamloLeaderBoard.Ensure()!;
         _s.Step();
+        Game.Framework.Locale.CurrentLanguage = "English";
         GamePrefs.playerLeaderboardId = "me";
+        GamePrefs.bestScore = 230;
         board.highScores = string.Join('\n', Enumerable.Range(1, 25).Select(i => $"{(i == 23 ? "me" : "p" + i)}|{i * 10}|0|Name{i}_0000_1|"))
             + "\nme2|235|0|Other_0000_1|";
 
@@ -35,6 +37,10 @@ public sealed class LeaderBoardDialogTests : IDisposable
         var places = rows.Select(r => r.orderText!.GetComponent<Engine.UI.Text>()!.color).ToList();
         Assert.Equal(LeaderBoardGridItem.Podium, places.Take(3));
         Assert.Single(places.Skip(3).Distinct());
+        // Under the table: the best score and its place; under the rows, ten numbered places.
+        Assert.Equal("Your best: 230   ·   Rank 4", dialog.bestText!.text);
+        Assert.Equal(10, dialog.slotsT!.Children.Count);
+        Assert.Equal(("PILOT", true, false), (dialog.columnNameText!.text, dialog.onlineText!.GameObject.ActiveSelf, dialog.offlineText!.GameObject.ActiveSelf));
 
         // A newer table while it is open replaces the rows; an empty one leaves the dialog open with none.
         board.highScores = "x|1|0|X_0000_1|";
@@ -49,6 +55,26 @@ public sealed class LeaderBoardDialogTests : IDisposable
         Assert.Empty(dialog.Rows);
         Assert.True(dialog.IsShowing());
         Assert.True(dialog.emptyText!.GameObject.ActiveSelf); // it says there is nothing, rather than showing a blank panel
+        Assert.False(dialog.slotsT!.GameObject.ActiveSelf);
+        Assert.Empty(_s.Errors);
+    }
+
+    [Fact]
+    public void A_rows_picture_is_a_shipped_avatar_named_by_its_text_and_nothing_else()
+    {
+        dreamloLeaderBoard.Ensure();
+        _s.Step();
+        foreach (var (text, path) in new[]
+        {
+            ("Ann_0002_0", "sprites/avatars/F/0002"),
+            ("Jo_K_0001_1", "sprites/avatars/M/0001"),
+            ("Ann_9999_1", null),           // no such picture
+            ("Ann_0002_2", null),           // no such sex
+            ("Ann_..%2F_1", null),          // the text is the server's: never part of a path
+            ("Ann_../../1_1", null),
+            ("Ann", null),
+        })
+            Assert.True(LeaderboardAvatars.Of(text)?.Path == path, $"{text}: {LeaderboardAvatars.Of(text)?.Path ?? "none"}");
         Assert.Empty(_s.Errors);
     }
 

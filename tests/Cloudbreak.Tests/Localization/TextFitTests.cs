@@ -127,8 +127,14 @@ public sealed class TextFitTests : IDisposable
         var notice = Copy("templates/ui/store/message").GetComponent<Dialog>()!;
         var toast = Copy("templates/ui/toast").GetComponentsInChildren<Text>(includeInactive: true)[0];
         var briefing = Copy("templates/ui/menus/mission_briefing").GetComponent<MissionBriefingDialog>()!;
+        var board = Copy("templates/ui/leaderboard/leaderboard_dialog").GetComponent<Game.Online.LeaderBoardDialog>()!;
+        var row = Copy("templates/ui/leaderboard/grid_item").GetComponent<Game.Online.LeaderBoardGridItem>()!;
         var sheet = Copy("templates/ui/store/payment_sheet").GetComponent<Game.Purchases.PaymentSheet>()!;
         var products = shop.S.Runtime.Content.Load<Game.Purchases.StoreProductCatalogue>(Game.Purchases.StoreProductCatalogue.DefaultPath)!.products;
+        var controls = Copy("templates/ui/menus/binding_row").GetComponent<BindingRow>()!;
+        var keyCell = controls.primary!.GetComponentInChildren<Text>()!;
+        var padCell = controls.pad!.GetComponentInChildren<Text>()!;
+        var network = Game.Ads.Sdk.AdNetwork.For(_menus.Runtime);
         shop.S.Step(2);
         foreach (var language in Languages)
         {
@@ -152,6 +158,15 @@ public sealed class TextFitTests : IDisposable
             shop.ShowSkills();
             shop.S.Step(2);
             CheckAll("shop skills", shop.Skills);
+            foreach (var skillCard in screen.SkillRows)
+            {
+                // The stat lines start under the description's drawn lines, however many the language needs.
+                var description = skillCard.descriptionText!;
+                var lastLine = description.GetComponent<RectTransform>()!.ScreenRect.Y + description.Lines.Count * description.DrawnFontSize * Text.LineHeightFactor;
+                var stats = skillCard.statGrid!.GetComponent<RectTransform>()!.ScreenRect.Y;
+                if (stats < lastLine + 4f)
+                    faults.Add($"skill card {skillCard.nameText!.text} [{language}]: the stat lines start at {stats:F0}, the description ends at {lastLine:F0}");
+            }
             TabController.Ins.SetActiveTab(0);
 
             hud.ShowGameGUI(true);
@@ -174,6 +189,9 @@ public sealed class TextFitTests : IDisposable
                 card.Init(3f, null, DailyGiftGUI.Message(999_999, unit));
                 Check("card pop-up " + unit, card.message!.GetComponent<Text>());
             }
+            card.ShowHeadline(LocalizeBase.GetLocalizedString("gift_title_txt"), DailyGiftGUI.Amount(999_999));
+            Check("gift card title", card.title!.GetComponent<Text>());
+            Check("gift card amount", card.amountText!.GetComponent<Text>());
             foreach (var code in Enumerable.Range(0, 8))
             {
                 notice.message.SetText(IAPManager.ReasonText(code));
@@ -187,10 +205,38 @@ public sealed class TextFitTests : IDisposable
                 Check("briefing name " + mission.id, briefing.nameText);
                 Check("briefing enemies " + mission.id, briefing.enemiesText);
             }
+            board.bestText!.text = Game.Online.LeaderBoardDialog.BestLine(999_999_999, 500);
+            Check("leaderboard best line", board.bestText);
+            foreach (var key in new[] { "lb_column_pilot_txt", "lb_column_mission_txt" })
+            {
+                board.columnNameText!.text = Locale.Text(key);
+                Check("leaderboard heading " + key, board.columnNameText);
+            }
+            foreach (var mission in MissionsManager.Ins.missions)
+            {
+                row.UpdateUI(10, Game.Online.LeaderBoardDialog.LocalRunLabel(new(999_999_999, mission!.id, "2026-12-25")), 999_999_999);
+                CheckAll("leaderboard local row " + mission.id, row);
+            }
             foreach (var product in products)
             {
                 sheet.question!.text = Game.Purchases.SimulatedStore.Question(product);
                 Check("payment sheet " + product.id, sheet.question);
+            }
+            foreach (var video in new[] { true, false })
+            {
+                var view = Game.Ads.Sdk.FullScreenAdView.Create(network, video ? network.CreateRewardedVideo("fit") : network.CreateInterstitial("fit"));
+                CheckAll(video ? "rewarded video" : "interstitial", view);
+                view.Dismiss(quietly: true);
+            }
+            foreach (var key in Enum.GetValues<Engine.Input.Key>())
+            {
+                keyCell.text = InputNames.Of(key);
+                Check("controls key " + key, keyCell);
+            }
+            foreach (var button in Enum.GetValues<Engine.Input.GamepadButton>())
+            {
+                padCell.text = InputNames.Of(button);
+                Check("controls pad " + button, padCell);
             }
         }
         Assert.True(faults.Count == 0, $"{faults.Count} texts do not fit (font {_font.FontFile}):\n" + string.Join("\n", faults));

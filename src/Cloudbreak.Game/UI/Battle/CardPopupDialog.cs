@@ -1,3 +1,4 @@
+using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Rendering;
 using Cloudbreak.Engine.UI;
 using Cloudbreak.Game.Framework;
@@ -5,12 +6,29 @@ using Timer = Cloudbreak.Game.Framework.Timer;
 
 namespace Cloudbreak.Game.UI;
 
-/// <summary>A card announcing a reward: an image and a line, closing itself after <see cref="timeDelay"/> seconds of game time.</summary>
+/// <summary>
+/// A card announcing a reward: an image and a line, closing itself after <see cref="timeDelay"/> seconds of game
+/// time. A reward that deserves a moment (the daily gift) also gets a headline: a title ribbon over the card and
+/// the amount in large figures, for which the card grows by <see cref="headlineHeight"/>.
+/// </summary>
 public class CardPopupDialog : Dialog
 {
     public float timeDelay = 3f;
     public Image? hud;
 
+    /// <summary>The large amount ("+1,000"), shown only with a headline.</summary>
+    public GameObject? amountText;
+
+    /// <summary>The card itself, taller by <see cref="headlineHeight"/> while a headline shows.</summary>
+    public RectTransform? panel;
+
+    public float headlineHeight = 84f;
+
+    private float m_plainHeight = -1f;
+
+    public bool HasHeadline => amountText?.ActiveSelf == true;
+
+    /// <summary>Sets the card's picture and line; any headline of an earlier use is taken away.</summary>
     public void Init(float _timeDelay, Sprite? _hud, string _message)
     {
         timeDelay = _timeDelay;
@@ -18,6 +36,27 @@ public class CardPopupDialog : Dialog
             hud.sprite = _hud;
         if (message?.GetComponent<ITextLabel>() is { } label)
             label.Text = _message;
+        SetHeadline(null, null);
+    }
+
+    /// <summary>Adds the title ribbon and the large amount to the card set up by <see cref="Init"/>.</summary>
+    public void ShowHeadline(string titleText, string amount) => SetHeadline(titleText, amount);
+
+    private void SetHeadline(string? titleText, string? amount)
+    {
+        var shown = titleText is not null;
+        title?.SetActive(shown);
+        amountText?.SetActive(shown);
+        if (shown)
+        {
+            title.SetText(titleText!);
+            amountText.SetText(amount ?? "");
+        }
+        if (panel is null)
+            return;
+        if (m_plainHeight < 0f)
+            m_plainHeight = panel.sizeDelta.Y;
+        panel.sizeDelta = panel.sizeDelta with { Y = m_plainHeight + (shown ? headlineHeight : 0f) };
     }
 
     public override void Show()
