@@ -87,6 +87,7 @@ public sealed class TextFitTests : IDisposable
         var controls = Copy("templates/ui/menus/binding_row").GetComponent<BindingRow>()!;
         var keyCell = controls.primary!.GetComponentInChildren<Text>()!;
         var padCell = controls.pad!.GetComponentInChildren<Text>()!;
+        var network = Game.Ads.Sdk.AdNetwork.For(_menus.Runtime);
         shop.S.Step(2);
         foreach (var language in Languages)
         {
@@ -110,6 +111,15 @@ public sealed class TextFitTests : IDisposable
             shop.ShowSkills();
             shop.S.Step(2);
             CheckAll("shop skills", shop.Skills);
+            foreach (var skillCard in screen.SkillRows)
+            {
+                // The stat lines start under the description's drawn lines, however many the language needs.
+                var description = skillCard.descriptionText!;
+                var lastLine = description.GetComponent<RectTransform>()!.ScreenRect.Y + description.Lines.Count * description.DrawnFontSize * Text.LineHeightFactor;
+                var stats = skillCard.statGrid!.GetComponent<RectTransform>()!.ScreenRect.Y;
+                if (stats < lastLine + 4f)
+                    faults.Add($"skill card {skillCard.nameText!.text} [{language}]: the stat lines start at {stats:F0}, the description ends at {lastLine:F0}");
+            }
             TabController.Ins.SetActiveTab(0);
 
             hud.ShowGameGUI(true);
@@ -164,6 +174,12 @@ public sealed class TextFitTests : IDisposable
             {
                 sheet.question!.text = Game.Purchases.SimulatedStore.Question(product);
                 Check("payment sheet " + product.id, sheet.question);
+            }
+            foreach (var video in new[] { true, false })
+            {
+                var view = Game.Ads.Sdk.FullScreenAdView.Create(network, video ? network.CreateRewardedVideo("fit") : network.CreateInterstitial("fit"));
+                CheckAll(video ? "rewarded video" : "interstitial", view);
+                view.Dismiss(quietly: true);
             }
             foreach (var key in Enum.GetValues<Engine.Input.Key>())
             {
