@@ -2,6 +2,7 @@ using System.Globalization;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Mathx;
 using Cloudbreak.Engine.Rendering;
+using Cloudbreak.Engine.Timing;
 using Cloudbreak.Game.Framework;
 using Cloudbreak.Game.UI;
 using Cloudbreak.Game.Vfx;
@@ -11,11 +12,14 @@ namespace Cloudbreak.Game.Progression;
 /// <summary>
 /// The daily gift button: once every <see cref="RepeatingAction.repeatRateSeconds"/> after the last gift was
 /// taken, a press grants either the configured coins or the configured energy (even odds) and announces it on
-/// the card pop-up. Until then <see cref="timer"/> shows the time left; an early press does nothing.
+/// the card pop-up. Until then <see cref="timer"/> shows the time left by the clock; an early press says when the
+/// next gift comes.
 /// </summary>
 public class DailyGiftGUI : RepeatingAction
 {
     public const float CardSeconds = 3f;
+
+    private const float ClockReadSeconds = 0.25f;
 
     /// <summary>Holder of the countdown, shown while the gift is not available.</summary>
     public GameObject? timer;
@@ -23,6 +27,8 @@ public class DailyGiftGUI : RepeatingAction
     public TimerText? timerText;
     public Sprite? coinIcon;
     public Sprite? energyIcon;
+
+    private float m_sinceClockRead;
 
     /// <summary>Whether a press would grant the gift now, as of the last check (drives the button's pulse).</summary>
     public bool IsGiftDue { get; private set; }
@@ -44,17 +50,30 @@ public class DailyGiftGUI : RepeatingAction
         if (CUtils.GetActionDeltaTime(actionName) < 0)
             CUtils.SetActionTime(actionName);
         IsGiftDue = CUtils.IsActionAvailable(actionName, repeatRateSeconds, true);
-        if (IsGiftDue)
+        timer?.SetActive(!IsGiftDue);
+        if (IsGiftDue || timerText is null)
+            return;
+        var left = (float)Math.Truncate(repeatRateSeconds - CUtils.GetActionDeltaTime(actionName));
+        if (timerText.isRunning || left != timerText.timeValue)
         {
-            timer?.SetActive(false);
-            return;
+            timerText.Stop();
+            timerText.SetTime(left);
         }
-        timer?.SetActive(true);
-        if (timerText is null)
+    }
+
+    /// <summary>
+    /// The countdown is read from the clock a few times a second rather than counted down in game time, which
+    /// stands still under an ad or a paused game and loses a frame at every tick.
+    /// </summary>
+    protected override void Update()
+    {
+        if (IsGiftDue)
             return;
-        timerText.Stop();
-        timerText.SetTime((float)Math.Truncate(repeatRateSeconds - CUtils.GetActionDeltaTime(actionName)));
-        timerText.Run(false);
+        m_sinceClockRead += Time.UnscaledDeltaTime;
+        if (m_sinceClockRead < ClockReadSeconds)
+            return;
+        m_sinceClockRead = 0f;
+        UpdateAction();
     }
 
     /// <summary>The gift button's press.</summary>

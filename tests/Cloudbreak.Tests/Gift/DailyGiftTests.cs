@@ -97,6 +97,26 @@ public sealed class DailyGiftTests : IDisposable
     }
 
     [Fact]
+    public void The_countdown_follows_the_clock_while_game_time_stands_still_and_the_gift_comes_due_on_the_map()
+    {
+        _menus.Load(MapScene);
+        _menus.Click(Gift);
+        var rate = Gift.repeatRateSeconds;
+
+        // An ad or a paused game holds game time at 0 for ten seconds of the clock.
+        Time.TimeScale = 0f;
+        _menus.Step(600);
+        Time.TimeScale = 1f;
+        _menus.Step(30);
+        Assert.Equal(rate - 10, Gift.timerText!.timeValue, 1f);
+
+        Clock.Advance(rate);
+        _menus.Step(30);
+        Assert.True(Gift.IsGiftDue);
+        Assert.False(Gift.timer!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_button_pulses_only_while_the_gift_is_due()
     {
         _menus.Load(MapScene);

@@ -84,6 +84,10 @@ public sealed class TextFitTests : IDisposable
         var row = Copy("templates/ui/leaderboard/grid_item").GetComponent<Game.Online.LeaderBoardGridItem>()!;
         var sheet = Copy("templates/ui/store/payment_sheet").GetComponent<Game.Purchases.PaymentSheet>()!;
         var products = shop.S.Runtime.Content.Load<Game.Purchases.StoreProductCatalogue>(Game.Purchases.StoreProductCatalogue.DefaultPath)!.products;
+        var controls = Copy("templates/ui/menus/binding_row").GetComponent<BindingRow>()!;
+        var keyCell = controls.primary!.GetComponentInChildren<Text>()!;
+        var padCell = controls.pad!.GetComponentInChildren<Text>()!;
+        var network = Game.Ads.Sdk.AdNetwork.For(_menus.Runtime);
         shop.S.Step(2);
         foreach (var language in Languages)
         {
@@ -170,6 +174,22 @@ public sealed class TextFitTests : IDisposable
             {
                 sheet.question!.text = Game.Purchases.SimulatedStore.Question(product);
                 Check("payment sheet " + product.id, sheet.question);
+            }
+            foreach (var video in new[] { true, false })
+            {
+                var view = Game.Ads.Sdk.FullScreenAdView.Create(network, video ? network.CreateRewardedVideo("fit") : network.CreateInterstitial("fit"));
+                CheckAll(video ? "rewarded video" : "interstitial", view);
+                view.Dismiss(quietly: true);
+            }
+            foreach (var key in Enum.GetValues<Engine.Input.Key>())
+            {
+                keyCell.text = InputNames.Of(key);
+                Check("controls key " + key, keyCell);
+            }
+            foreach (var button in Enum.GetValues<Engine.Input.GamepadButton>())
+            {
+                padCell.text = InputNames.Of(button);
+                Check("controls pad " + button, padCell);
             }
         }
         Assert.True(faults.Count == 0, $"{faults.Count} texts do not fit (font {_font.FontFile}):\n" + string.Join("\n", faults));

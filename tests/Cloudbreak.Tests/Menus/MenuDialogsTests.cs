@@ -50,7 +50,7 @@ public sealed class MenuDialogsTests : IDisposable
         _s.Step(40);
         Assert.True(GamePrefs.isUserRated);
         Assert.True(CPlayerPrefs.GetBool(PrefConstants.RATE_GAME));
-        Assert.Equal(["https://play.google.com/store/apps/details?id=com.cloudbreak.game"], OpenedUrls.All.Skip(opened));
+        Assert.Equal(["https://cloudbreak.example/store/game?id=com.cloudbreak.game"], OpenedUrls.All.Skip(opened));
 
         reminder.ShowRateDialog();
         _s.Step(40);

@@ -55,6 +55,28 @@ public sealed class MenuNavigationTests : IDisposable
         Assert.Empty(_s.Errors);
     }
 
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void The_shop_tabs_take_the_focus_and_the_press_key_switches_the_tab(bool gamepad)
+    {
+        var pad = new PadOrKeys(_s, gamepad);
+        _s.Load(6);
+        _s.Step(30);
+        pad.Press(Direction.Down);
+        pad.FocusOn("Skills");
+        pad.Submit();
+        _s.Step(5);
+
+        var tabs = _s.Find<TabController>();
+        Assert.Equal("Skills", tabs.selectedTab!.Name);
+        Assert.True(tabs.selectedTab.content!.GameObject.ActiveSelf);
+        pad.FocusOn("Planes");
+        pad.Submit();
+        _s.Step(5);
+        Assert.Equal("Planes", tabs.selectedTab!.Name);
+        Assert.Empty(_s.Errors);
+    }
+
     [Fact]
     public void The_quit_question_starts_on_No_so_Escape_then_Enter_keeps_the_game()
     {

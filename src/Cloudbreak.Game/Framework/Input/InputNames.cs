@@ -49,8 +49,26 @@ public static class InputNames
         _ => key.ToString(),
     };
 
-    /// <summary>By the common pad's labels (A is the south button).</summary>
-    public static string Of(GamepadButton? button) => button switch
+    /// <summary>
+    /// By the common pad's labels (A is the south button); the D-pad, the sticks, Select and Start in the current
+    /// language under "pad_" + the button ("pad_dpad_up").
+    /// </summary>
+    public static string Of(GamepadButton? button) =>
+        button is { } b && WordedButtons.TryGetValue(b, out var key) && Locale.CurrentLanguageStrings.TryGetValue(key, out var word) ? word : English(button);
+
+    private static readonly Dictionary<GamepadButton, string> WordedButtons = new()
+    {
+        [GamepadButton.DPadUp] = "pad_dpad_up",
+        [GamepadButton.DPadDown] = "pad_dpad_down",
+        [GamepadButton.DPadLeft] = "pad_dpad_left",
+        [GamepadButton.DPadRight] = "pad_dpad_right",
+        [GamepadButton.LeftStick] = "pad_left_stick",
+        [GamepadButton.RightStick] = "pad_right_stick",
+        [GamepadButton.Select] = "pad_select",
+        [GamepadButton.Start] = "pad_start",
+    };
+
+    private static string English(GamepadButton? button) => button switch
     {
         null => "-",
         GamepadButton.South => "A",

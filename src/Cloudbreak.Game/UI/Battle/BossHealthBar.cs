@@ -38,7 +38,7 @@ public class BossHealthBar : Behaviour
     private BossPhases? m_boss;
     private int m_shownPhase = -2;
     private string? m_nameLanguage;
-    private Routine? m_bannerRoutine;
+    private RoutineHandle m_bannerRoutine;
 
     /// <summary>Whether the battle has a boss bar already.</summary>
     public static bool HasBar => m_bar is not null && Alive(m_bar) && ReferenceEquals(m_bar.GameObject.Runtime, Runtime.Current);
@@ -75,7 +75,7 @@ public class BossHealthBar : Behaviour
         Refresh();
         if (banner is not null)
         {
-            if (m_bannerRoutine is not null)
+            if (m_bannerRoutine != default)
                 StopRoutine(m_bannerRoutine);
             m_bannerRoutine = StartRoutine(Banner());
         }
@@ -120,7 +120,7 @@ public class BossHealthBar : Behaviour
         yield return Fold(t, 1f, 0f);
         banner.SetActive(false);
         t.LocalScale = Vector2.One;
-        m_bannerRoutine = null;
+        m_bannerRoutine = default;
     }
 
     private const float FoldSeconds = 0.18f;

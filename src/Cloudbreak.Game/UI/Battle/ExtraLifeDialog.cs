@@ -17,6 +17,12 @@ public class ExtraLifeDialog : Dialog
     /// <summary>The watch button's label: "watch" while a video is loaded, "no videos yet" otherwise.</summary>
     public GameObject? watchLabel;
 
+    /// <summary>The watch button's group: usable and opaque only while a video is loaded, faded and out of reach otherwise.</summary>
+    public CanvasGroup? watchGroup;
+
+    /// <summary>The watch button's opacity while no video is loaded.</summary>
+    public float unavailableAlpha = 0.45f;
+
     private const string WatchKey = "watch_video_btn";
     private const string NoVideoKey = "no_video_yet_btn";
     private string? m_labelKey;
@@ -53,7 +59,13 @@ public class ExtraLifeDialog : Dialog
     protected override void Update()
     {
         base.Update();
-        var key = IsVideoReady() ? WatchKey : NoVideoKey;
+        var ready = IsVideoReady();
+        if (watchGroup is not null)
+        {
+            watchGroup.interactable = ready;
+            watchGroup.alpha = ready ? 1f : unavailableAlpha;
+        }
+        var key = ready ? WatchKey : NoVideoKey;
         if (watchLabel is null || key == m_labelKey)
             return;
         m_labelKey = key;
