@@ -142,8 +142,9 @@ public sealed class TextFitTests : IDisposable
                 card.Init(3f, null, DailyGiftGUI.Message(999_999, unit));
                 Check("card pop-up " + unit, card.message!.GetComponent<Text>());
             }
-            card.ShowHeadline(LocalizeBase.GetLocalizedString("gift_title_txt"), DailyGiftGUI.Amount(999_999));
+            card.ShowHeadline(LocalizeBase.GetLocalizedString("gift_title_txt"), 999_999);
             Check("gift card title", card.title!.GetComponent<Text>());
+            card.amountText!.GetComponent<Text>()!.text = CardPopupDialog.AmountText(999_999);
             Check("gift card amount", card.amountText!.GetComponent<Text>());
             foreach (var code in Enumerable.Range(0, 8))
             {
