@@ -15,13 +15,24 @@ public sealed class TestRuntime : IDisposable
     private readonly IClock _previousClock;
 
     public TestRuntime(string? contentRoot = null, float frameSeconds = 1f / 60f)
+        : this(() => new ContentDatabase(contentRoot ?? ContentDatabase.FindContentRoot()), frameSeconds)
+    {
+    }
+
+    /// <summary>A runtime over content already loaded (and perhaps already played with) by another runtime.</summary>
+    public TestRuntime(ContentDatabase content, float frameSeconds = 1f / 60f)
+        : this(() => content, frameSeconds)
+    {
+    }
+
+    private TestRuntime(Func<ContentDatabase> content, float frameSeconds)
     {
         _previousClock = Clock.Current;
         Clock.Current = ClockNow = new ManualClock();
         Cloudbreak.Game.GameContentSetup.Register();
         TypeRegistry.Register(typeof(TestRuntime).Assembly);
         Log.AddSink(LogLines);
-        Runtime = new Runtime(new ContentDatabase(contentRoot ?? ContentDatabase.FindContentRoot()));
+        Runtime = new Runtime(content());
         Runtime.Scenes.CreateEmpty("test");
         Host = new HeadlessHost(Runtime, frameSeconds);
     }

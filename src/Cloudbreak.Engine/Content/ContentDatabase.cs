@@ -428,7 +428,10 @@ public sealed class ContentDatabase
             ctx.Errors.AddRange(list.Errors);
         }
         errors.AddRange(ctx.Errors);
-        return ctx.Errors.Count > 0 ? null : asset;
+        if (ctx.Errors.Count > 0)
+            return null;
+        asset.CallOnLoaded();
+        return asset;
     }
 
     private JsonDocument ParseJson(string pathWithExtension)

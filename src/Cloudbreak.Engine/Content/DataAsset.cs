@@ -12,5 +12,12 @@ public abstract class DataAsset : Asset
     {
     }
 
+    /// <summary>Called once the loaded values have passed <see cref="Validate"/>: the place to remember them as authored.</summary>
+    protected virtual void OnLoaded()
+    {
+    }
+
     internal void CallValidate(ContentErrorList errors) => Validate(errors);
+
+    internal void CallOnLoaded() => OnLoaded();
 }

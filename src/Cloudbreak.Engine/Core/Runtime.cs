@@ -144,6 +144,7 @@ public sealed class Runtime : IDisposable
 
         RunDelayedDestroys();
         FlushDestroyed();
+        Storage.PlatformStore.Current.SaveIfRequested();
         Scenes.ProcessPending();
         InputState.EndFrame();
     }

@@ -25,10 +25,22 @@ public static class ContentVersion
             hash.AppendData([0]);
             var bytes = File.ReadAllBytes(full);
             if (TextExtensions.Contains(Path.GetExtension(full)))
-                bytes = [.. bytes.Where(b => b != (byte)'\r')];
+                bytes = WithoutCarriageReturns(bytes);
             hash.AppendData(BitConverter.GetBytes((long)bytes.Length));
             hash.AppendData(bytes);
         }
         return Convert.ToHexString(hash.GetHashAndReset())[..16].ToLowerInvariant();
+    }
+
+    private static byte[] WithoutCarriageReturns(byte[] bytes)
+    {
+        var first = Array.IndexOf(bytes, (byte)'\r');
+        if (first < 0)
+            return bytes;
+        var kept = first;
+        for (var i = first + 1; i < bytes.Length; i++)
+            if (bytes[i] != (byte)'\r')
+                bytes[kept++] = bytes[i];
+        return bytes[..kept];
     }
 }

@@ -107,14 +107,18 @@ public sealed class SceneSystem
             return null;
         }
         var path = BuildList[buildIndex];
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         var asset = _runtime.Content.Load<SceneAsset>(path);
         if (asset is null)
             return null;
-        return LoadAsset(asset, buildIndex, mode);
+        return LoadAsset(asset, buildIndex, mode, start);
     }
 
     /// <summary>Loads a scene asset at once, whether or not it is in the build list.</summary>
-    public Scene LoadAsset(SceneAsset asset, int buildIndex = -1, LoadSceneMode mode = LoadSceneMode.Single)
+    public Scene LoadAsset(SceneAsset asset, int buildIndex = -1, LoadSceneMode mode = LoadSceneMode.Single) =>
+        LoadAsset(asset, buildIndex, mode, System.Diagnostics.Stopwatch.GetTimestamp());
+
+    private Scene LoadAsset(SceneAsset asset, int buildIndex, LoadSceneMode mode, long start)
     {
         if (mode == LoadSceneMode.Single)
             UnloadAll();
@@ -126,10 +130,16 @@ public sealed class SceneSystem
         asset.Instantiate(_runtime, scene);
         if (mode == LoadSceneMode.Additive)
             ActiveScene = previousActive.IsLoaded ? previousActive : scene;
-        Log.Info($"Scene loaded: {scene.Name} (#{buildIndex}, {mode})");
+        var loaded = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Scene loaded: {scene.Name} (#{buildIndex}, {mode}) in {loaded:F0} ms"));
         SceneLoaded?.Invoke(scene, mode);
         if (mode == LoadSceneMode.Single && CollectGarbageAfterLoad)
+        {
+            var collecting = System.Diagnostics.Stopwatch.GetTimestamp();
             GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"The garbage of loading {scene.Name} collected in {System.Diagnostics.Stopwatch.GetElapsedTime(collecting).TotalMilliseconds:F0} ms"));
+        }
         return scene;
     }
 

@@ -15,6 +15,7 @@ public sealed class KeyValueStore
     private readonly Dictionary<string, StoreEntry> _entries;
     private readonly StoreFile? _file;
     private bool _dirty;
+    private bool _saveRequested;
     private bool _blockedReported;
     private int _failuresInARow;
     private bool _failingAnnounced;
@@ -104,8 +105,25 @@ public sealed class KeyValueStore
     /// Writes the entries to the store file when they changed since the last save. Returns whether the file now holds
     /// them; a failure is logged and the entries stay in memory for the next attempt.
     /// </summary>
+    /// <summary>
+    /// Asks for a <see cref="Save"/> when the frame ends (<see cref="SaveIfRequested"/>), so callers that each want their
+    /// change kept (every manager entering a scene) cost one write a frame instead of one each.
+    /// </summary>
+    public void RequestSave() => _saveRequested = true;
+
+    /// <summary>Whether a save was asked for with <see cref="RequestSave"/> and not done since.</summary>
+    public bool SaveRequested => _saveRequested;
+
+    /// <summary>Saves if <see cref="RequestSave"/> asked for it since the last save; the runtime calls it at the end of each frame.</summary>
+    public void SaveIfRequested()
+    {
+        if (_saveRequested)
+            Save();
+    }
+
     public bool Save()
     {
+        _saveRequested = false;
         if (_file is null)
             return true;
         if (_file.SavingBlockedReason is { } blocked)

@@ -33,6 +33,9 @@ public static class PlatformStore
 
     public static bool Save() => Current.Save();
 
+    /// <summary><see cref="KeyValueStore.RequestSave"/> of the current store: saved once when the frame ends.</summary>
+    public static void RequestSave() => Current.RequestSave();
+
     public static void SetInt(string key, int value) => Current.SetInt(key, value);
 
     public static int GetInt(string key, int defaultValue = 0) => Current.GetInt(key, defaultValue);

@@ -167,6 +167,7 @@ public sealed class GameManager : Singleton<GameManager>
         m_curLifeRewarded = 0;
         var missions = MissionsManager.Ins;
         missions.Init();
+        Prefs.PrepareMissionEnd(Prefs.currentMission, missions.GetNextMissionId());
         SkillsManager.Ins.Init();
         var controller = missions.MissionController;
         if (controller is not null)

@@ -8,7 +8,8 @@ namespace Cloudbreak.Game.Enemies;
 /// <summary>
 /// An entry anchor: the edge or corner where a group enters, two units outside the camera's view, and
 /// how its planes fly from there. One record is shared by every group that names its id, for the whole
-/// run: speed modifiers of the groups and the stop rule of the planes write into it.
+/// battle: speed modifiers of the groups and the stop rule of the planes write into it, and
+/// <see cref="BeginBattle"/> puts it back as authored for the next battle.
 /// </summary>
 public class AnchorData : DataAsset
 {
@@ -91,11 +92,39 @@ public class AnchorData : DataAsset
         };
     }
 
-    /// <summary>Removes every modifier of the speed stats (any group's).</summary>
-    public void RemoveSpeedModifiers()
+    // The values a battle changes (a holding plane turns the path to none, which zeroes the delay), as loaded.
+    private TypePath m_authoredTypePath;
+    private float m_authoredCanMoveDelay;
+    private bool m_loaded;
+
+    protected override void OnLoaded()
     {
+        m_authoredTypePath = typePath;
+        m_authoredCanMoveDelay = canMoveDelay;
+        m_loaded = true;
+    }
+
+    /// <summary>The record as the content has it, with no group's speed-up: what every battle starts from.</summary>
+    public void BeginBattle()
+    {
+        if (m_loaded)
+        {
+            typePath = m_authoredTypePath;
+            canMoveDelay = m_authoredCanMoveDelay;
+        }
         moveSpeed.RemoveAllModifiers();
         pathSpeed.RemoveAllModifiers();
         speedTurn.RemoveAllModifiers();
+    }
+
+    /// <summary>
+    /// Removes the speed modifiers that <paramref name="source"/> added; those of the other groups sharing the
+    /// record stay.
+    /// </summary>
+    public void RemoveSpeedModifiers(object source)
+    {
+        moveSpeed.RemoveAllModifiersFromSource(source);
+        pathSpeed.RemoveAllModifiersFromSource(source);
+        speedTurn.RemoveAllModifiersFromSource(source);
     }
 }

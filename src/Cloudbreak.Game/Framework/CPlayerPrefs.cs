@@ -41,6 +41,9 @@ public static class CPlayerPrefs
     /// <summary>Flushes the platform store to disk.</summary>
     public static void Save() => Store.Save();
 
+    /// <summary>Flushes the platform store to disk when this frame ends, once however many ask in the frame.</summary>
+    public static void SaveAtFrameEnd() => Store.RequestSave();
+
     public static void SetInt(string key, int val)
     {
         if (m_useXor)
@@ -178,6 +181,22 @@ public static class CPlayerPrefs
     internal static string getEncryptionPassword(string key) => hashSum(key + m_salt.ToString(CultureInfo.InvariantCulture));
 
     internal static string encrypt(string key, string text) => Cipher.Encrypt(getEncryptionPassword(key), text);
+
+    /// <summary>
+    /// Derives the cipher keys of <paramref name="keys"/> on a background thread, for entries a coming moment writes
+    /// first (a mission's end), so that moment does not derive them on the game's thread.
+    /// </summary>
+    public static Task PrepareKeys(IReadOnlyList<string> keys)
+    {
+        if (!m_useRijndael)
+            return Task.CompletedTask;
+        var passwords = keys.Select(getEncryptionPassword).ToArray();
+        return Task.Run(() =>
+        {
+            foreach (var password in passwords)
+                Cipher.Prepare(password);
+        });
+    }
 
     /// <summary>How many distinct passwords had their key derived in this run.</summary>
     internal static int DerivedKeyCount => Cipher.DerivedCount;

@@ -131,6 +131,12 @@ public static partial class Prefs
 
     public static void SetMissionClear(string id, bool state) => CPlayerPrefs.SetBool(PrefConstants.MISSION_CLEARED + id, state);
 
+    /// <summary>Readies the cipher for what the end of mission <paramref name="id"/> writes (see <see cref="CPlayerPrefs.PrepareKeys"/>).</summary>
+    public static Task PrepareMissionEnd(string id, string? next) => CPlayerPrefs.PrepareKeys([
+        PrefConstants.BEST_SCORE, PrefConstants.LOCAL_BEST_RUNS, PrefConstants.LEADERBOARD_POSTED_SCORE, PrefConstants.SPRITE_ORDER,
+        PrefConstants.COINS, PrefConstants.ENERGY, PrefConstants.MISSION_CLEARED + id, PrefConstants.MISSION_CLEARED_STARS + id,
+        PrefConstants.MISSION_UNLOCKED + (next ?? id)]);
+
     /// <summary>The player's profile record as JSON text.</summary>
     public static string playerInfos
     {

@@ -27,7 +27,14 @@ internal sealed class PrefsCipher
     }
 
     /// <summary>How many passwords have had their key derived so far.</summary>
-    public int DerivedCount => m_byPassword.Count;
+    public int DerivedCount
+    {
+        get
+        {
+            lock (m_byPassword)
+                return m_byPassword.Count;
+        }
+    }
 
     /// <summary>MD5 of the text's UTF-8 bytes as 32 lowercase hexadecimal digits.</summary>
     public static string HashSum(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
@@ -91,17 +98,34 @@ internal sealed class PrefsCipher
         return true;
     }
 
+    /// <summary>
+    /// Derives the key of <paramref name="password"/> now, so its first use does not (half a millisecond each). Safe on
+    /// any thread: a key being derived here while the game asks for it is derived twice and one copy kept.
+    /// </summary>
+    public void Prepare(string password) => For(password);
+
     private Derived For(string password)
     {
-        if (m_byPassword.TryGetValue(password, out var derived))
-            return derived;
+        lock (m_byPassword)
+        {
+            if (m_byPassword.TryGetValue(password, out var known))
+                return known;
+        }
 #pragma warning disable CA5379, CA5387 // The stored format fixes SHA-1 and 1000 iterations; changing them would lose every entry.
         var bytes = Rfc2898DeriveBytes.Pbkdf2(Encoding.UTF8.GetBytes(password), m_kdfSalt, Iterations, HashAlgorithmName.SHA1, KeyBytes + IvBytes);
 #pragma warning restore CA5379, CA5387
         var aes = Aes.Create();
         aes.Key = bytes[..KeyBytes];
-        derived = new Derived(aes, bytes[KeyBytes..]);
-        m_byPassword.Add(password, derived);
+        var derived = new Derived(aes, bytes[KeyBytes..]);
+        lock (m_byPassword)
+        {
+            if (m_byPassword.TryGetValue(password, out var raced))
+            {
+                aes.Dispose();
+                return raced;
+            }
+            m_byPassword.Add(password, derived);
+        }
         return derived;
     }
 

@@ -75,12 +75,12 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
             DontDestroyOnLoad(Transform.Root.GameObject);
     }
 
-    /// <summary>The scene-entry step: cipher on, count the entry, flush the store, tell the job worker.</summary>
+    /// <summary>The scene-entry step: cipher on, count the entry, flush the store at the frame's end, tell the job worker.</summary>
     protected void EnterScene()
     {
         CPlayerPrefs.useRijndael(CommonConst.ENCRYPTION_PREFS);
         numofEnterScene = CUtils.IncreaseNumofEnterScene(sceneName);
-        CPlayerPrefs.Save();
+        CPlayerPrefs.SaveAtFrameEnd();
         var worker = JobWorker.Ins;
         worker.onEnterScene?.Invoke(sceneName);
     }

@@ -38,6 +38,16 @@ public static partial class LocalBestRuns
         }
     }
 
+    /// <summary>
+    /// Writes and reads a sample table, touching no store: the serializer builds its converters on first use, which
+    /// would otherwise fall in the frame a mission ends. Safe on any thread.
+    /// </summary>
+    public static void WarmUp()
+    {
+        var text = JsonSerializer.Serialize([new Run(1, "warm-up", "2000-01-01")], Json.Default.RunArray);
+        JsonSerializer.Deserialize(text, Json.Default.RunArray);
+    }
+
     // The run reported last and the row it left, so a run reported again (at game over, then after an extra
     // life at its end) keeps one row.
     private static object? m_lastRun;

@@ -111,6 +111,8 @@ public static class GameApp
             return ExitCodes.BadArguments;
         }
 
+        if (!options.ListMissions && !options.BalanceReport)
+            CodeWarmer.Start([typeof(GameApp).Assembly, typeof(Game.Battle.GameManager).Assembly, typeof(Runtime).Assembly], [Game.Online.LocalBestRuns.WarmUp]);
         ContentDatabase content;
         try
         {
@@ -176,7 +178,11 @@ public static class GameApp
                 return ExitCodes.BadArguments;
             }
         }
-        var contentVersion = new Lazy<string>(() => ContentVersion.Of(content.Root));
+        // The content's version names every recorded replay; hashing the folder takes tens of milliseconds, so it is
+        // done beside the start-up rather than in the first battle's loading.
+        var root = content.Root;
+        var hashing = options.NoReplay && options.Replay is null ? null : Task.Run(() => ContentVersion.Of(root));
+        var contentVersion = new Lazy<string>(() => hashing?.GetAwaiter().GetResult() ?? ContentVersion.Of(root));
         Replay? replay = null;
         if (options.Replay is { } replayFile && (replay = Playback.Open(replayFile, contentVersion.Value, out var replayProblem)) is null)
         {
@@ -263,12 +269,29 @@ public static class GameApp
             return ExitCodes.Failure;
         using var runtime = session.Value.Runtime;
         var host = new HeadlessHost(runtime, options.FixedDt ?? 1f / 60f);
-        var frames = host.Run(options.Frames ?? int.MaxValue, () => stop.Requested);
+        var slowest = new SlowestFrames();
+        var frames = RunTimed(host, options.Frames ?? int.MaxValue, () => stop.Requested, slowest);
         session.Value.Recording?.Dispose();
         var code = runtime.QuitRequested ? runtime.QuitCode : ExitCodes.Ok;
         PlatformStore.Save();
         Log.Info($"Cloudbreak stopped after {frames} frames without a window (exit code {code}).");
+        if (slowest.Frames.Count > 0)
+            Log.Info($"Slowest frames without a window: {slowest}.");
         return code;
+    }
+
+    /// <summary><see cref="HeadlessHost.Run"/>, timing each frame in real time.</summary>
+    private static int RunTimed(HeadlessHost host, int maxFrames, Func<bool> until, SlowestFrames slowest)
+    {
+        var frames = 0;
+        while (frames < maxFrames && !host.Runtime.QuitRequested && !until())
+        {
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            host.Step();
+            slowest.Add(Time.FrameCount, System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            frames++;
+        }
+        return frames;
     }
 
     /// <summary>Plays a replay to its end (or until stopped) in the window, or headless when there is none.</summary>
@@ -324,17 +347,7 @@ public static class GameApp
         if (options.UnlockAll)
             UnlockAllInBattles(runtime);
         if (options.Language is { } language)
-        {
-            // Stored as the settings dialog would; also the first run's default, which the menus apply after a load.
-            var code = Enum.Parse<Cloudbreak.Engine.Hosting.SystemLanguage>(language);
-            runtime.Scenes.SceneLoaded += (_, _) =>
-            {
-                if (Game.Framework.ConfigController.HasInstance && Game.Framework.ConfigController.Ins.config is { } config)
-                    config.defaultLanguage = code;
-                Game.Framework.Prefs.language = (int)code;
-                Game.Framework.LocalizeBase.SetCurrentLanguage((int)code);
-            };
-        }
+            LanguageOption.Install(runtime, Enum.Parse<SystemLanguage>(language));
         // Installed before the first scene so the bot's pointer is set before the plane reads it.
         if (options.Autopilot)
             Autopilot.Install();

@@ -6,16 +6,17 @@ namespace Cloudbreak.Hosting;
 
 /// <summary>
 /// Sound through Raylib's audio device. One-shots play from a clip's sound and its aliases, so the
-/// same clip can overlap itself; voices (music, loops) are streams fed once a frame.
+/// same clip can overlap itself; voices (music, loops) are streams fed once a frame. Decoded sounds are kept by
+/// file, so content read again reuses them.
 /// </summary>
 internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     /// <summary>Copies of one clip that may sound at once; a further one-shot restarts the oldest.</summary>
     public const int MaxOverlap = 8;
 
-    private readonly Dictionary<int, OneShotClip> _oneShots = [];
+    private readonly Dictionary<string, OneShotClip> _oneShots = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Music> _voices = [];
-    private readonly HashSet<int> _failedClips = [];
+    private readonly HashSet<string> _failedClips = new(StringComparer.Ordinal);
     private readonly List<int> _finished = [];
     private int _nextVoice;
 
@@ -54,9 +55,9 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private OneShotClip? Prepare(AudioClip clip)
     {
-        if (_oneShots.TryGetValue(clip.Id, out var entry))
+        if (_oneShots.TryGetValue(clip.File, out var entry))
             return entry;
-        if (_failedClips.Contains(clip.Id))
+        if (_failedClips.Contains(clip.File))
             return null;
         var sound = Raylib.LoadSound(clip.File);
         if (!Raylib.IsSoundValid(sound))
@@ -64,7 +65,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             Fail(clip);
             return null;
         }
-        _oneShots[clip.Id] = entry = new OneShotClip(sound);
+        _oneShots[clip.File] = entry = new OneShotClip(sound);
         return entry;
     }
 
@@ -88,7 +89,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public int StartVoice(AudioClip clip, float volume, bool loop)
     {
         var id = ++_nextVoice;
-        if (_failedClips.Contains(clip.Id))
+        if (_failedClips.Contains(clip.File))
             return id;
         var music = Raylib.LoadMusicStream(clip.File);
         if (!Raylib.IsMusicValid(music))
@@ -134,7 +135,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private void Fail(AudioClip clip)
     {
-        _failedClips.Add(clip.Id);
+        _failedClips.Add(clip.File);
         Log.Error($"The sound {clip.File} could not be loaded; it stays silent.");
     }
 

@@ -198,7 +198,7 @@ internal sealed class RaylibWindowHost : IDisposable
         if (frames > 0 && seconds > 0)
             Log.Info($"{frames} frames in {seconds:F1} s: {frames / seconds:F1} frames per second.");
         if (_frameTimes.Counted > 0)
-            Log.Info($"Frame times after the first second: {_frameTimes.Counted} frames, worst {_frameTimes.WorstMs:F1} ms, "
+            Log.Info($"Frame times after the first second: {_frameTimes.Counted} frames, worst {_frameTimes.WorstMs:F1} ms {_worst}, "
                 + $"{_frameTimes.LongFrames} over {FrameTimes.LongFrameMs:0} ms; {_frameTimes.Histogram()}");
         var code = runtime.QuitRequested ? runtime.QuitCode : ExitCodes.Ok;
         if (_settings.ScreenshotFile is { } file && !SaveScreenshot(file))
@@ -210,11 +210,16 @@ internal sealed class RaylibWindowHost : IDisposable
     private void RecordFrame(float milliseconds, in FramePhases phases)
     {
         var counted = _frameTimes.LongFrames;
+        var worst = _frameTimes.WorstMs;
         _frameTimes.Add(milliseconds);
         if (_frameTimes.LongFrames > counted && _frameTimes.LongFrames <= MaxLoggedLongFrames)
-            Log.Info($"Long frame at {Time.FrameCount}: {milliseconds:F1} ms (step {phases.Step:F1}, draw list {phases.DrawList:F1}, "
-                + $"drawing {phases.Drawing:F1}, sound {phases.Sound:F1}).");
+            Log.Info($"Long frame at {Time.FrameCount}: {milliseconds:F1} ms ({phases}).");
+        if (_frameTimes.WorstMs > worst)
+            _worst = $"at {Time.FrameCount} ({phases})";
     }
+
+    // Where the worst frame after the first second was, and where its time went.
+    private string _worst = "";
 
     private const int MaxLoggedLongFrames = 20;
 
@@ -225,6 +230,8 @@ internal sealed class RaylibWindowHost : IDisposable
         public double DrawList;
         public double Drawing;
         public double Sound;
+
+        public override readonly string ToString() => $"step {Step:F1}, draw list {DrawList:F1}, drawing {Drawing:F1}, sound {Sound:F1}";
     }
 
 

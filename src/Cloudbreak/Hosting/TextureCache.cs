@@ -4,17 +4,20 @@ using EngineTexture = Cloudbreak.Engine.Rendering.Texture;
 
 namespace Cloudbreak.Hosting;
 
-/// <summary>Uploads each content texture the first time it is drawn, keyed by its id; a file that fails is logged once and skipped.</summary>
+/// <summary>
+/// Uploads each content texture the first time it is drawn, keyed by its file, so content read again (a replay
+/// watched from the result reads it afresh) reuses what is already uploaded; a file that fails is logged once and skipped.
+/// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private readonly Dictionary<int, Texture2D> _textures = [];
+    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
 
     public int Count => _textures.Count;
 
     /// <summary>The uploaded texture, or false when the file could not be loaded.</summary>
     public bool TryGet(EngineTexture texture, out Texture2D uploaded)
     {
-        if (!_textures.TryGetValue(texture.Id, out uploaded))
+        if (!_textures.TryGetValue(texture.File, out uploaded))
         {
             uploaded = Raylib.LoadTexture(texture.File);
             if (Raylib.IsTextureValid(uploaded))
@@ -27,7 +30,7 @@ internal sealed class TextureCache : IDisposable
                 Log.Error($"The image {texture.File} could not be loaded; what uses it is not drawn.");
                 uploaded = default;
             }
-            _textures[texture.Id] = uploaded;
+            _textures[texture.File] = uploaded;
         }
         return uploaded.Id != 0;
     }

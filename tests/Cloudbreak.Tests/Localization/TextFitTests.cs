@@ -112,6 +112,15 @@ public sealed class TextFitTests : IDisposable
             shop.ShowSkills();
             shop.S.Step(2);
             CheckAll("shop skills", shop.Skills);
+            foreach (var skillCard in screen.SkillRows)
+            {
+                // The stat lines start under the description's drawn lines, however many the language needs.
+                var description = skillCard.descriptionText!;
+                var lastLine = description.GetComponent<RectTransform>()!.ScreenRect.Y + description.Lines.Count * description.DrawnFontSize * Text.LineHeightFactor;
+                var stats = skillCard.statGrid!.GetComponent<RectTransform>()!.ScreenRect.Y;
+                if (stats < lastLine + 4f)
+                    faults.Add($"skill card {skillCard.nameText!.text} [{language}]: the stat lines start at {stats:F0}, the description ends at {lastLine:F0}");
+            }
             TabController.Ins.SetActiveTab(0);
 
             hud.ShowGameGUI(true);

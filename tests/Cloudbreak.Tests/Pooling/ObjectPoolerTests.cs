@@ -73,7 +73,7 @@ public sealed class ObjectPoolerTests : PoolingFixture
     }
 
     [Fact]
-    public void Destroyed_copies_stay_listed_and_are_skipped_also_after_a_scene_load()
+    public void Destroyed_copies_are_dropped_from_the_list_also_after_a_scene_load()
     {
         var a = Weapons.Spawn("bullet", Vector2.Zero, 0f)!;
         var b = Weapons.Spawn("bullet", Vector2.Zero, 0f)!;
@@ -83,12 +83,12 @@ public sealed class ObjectPoolerTests : PoolingFixture
         new HeadlessHost(Runtime).Step();
 
         Assert.Same(b, Weapons.Spawn("bullet", Vector2.Zero, 0f));
-        Assert.Equal([a, b], Bullets.pooledObjects);
+        Assert.Equal([b], Bullets.pooledObjects);
 
         Runtime.Scenes.CreateEmpty("next battle");
         var c = Weapons.Spawn("bullet", Vector2.Zero, 0f)!;
         Assert.True(b.IsDestroyed);
-        Assert.Equal([a, b, c], Bullets.pooledObjects);
+        Assert.Equal([c], Bullets.pooledObjects);
     }
 
     [Fact]

@@ -189,6 +189,23 @@ public sealed class CPlayerPrefsTests : IDisposable
     }
 
     [Fact]
+    public async Task Keys_prepared_on_another_thread_while_the_game_uses_them_are_derived_once_and_read_back_what_was_written()
+    {
+        var keys = Enumerable.Range(0, 40).Select(i => $"prepared_{i}_" + Guid.NewGuid().ToString("N")).ToArray();
+        var before = CPlayerPrefs.DerivedKeyCount;
+
+        var preparing = CPlayerPrefs.PrepareKeys(keys);
+        // The game's thread writes the same keys at once, racing the preparation.
+        for (var i = 0; i < keys.Length; i++)
+            CPlayerPrefs.SetInt(keys[i], i);
+        await preparing;
+
+        Assert.Equal(before + keys.Length, CPlayerPrefs.DerivedKeyCount);
+        _scope.Reopen();
+        Assert.Equal(Enumerable.Range(0, keys.Length), keys.Select(k => CPlayerPrefs.GetInt(k, -1)));
+    }
+
+    [Fact]
     public void Xor_scrambled_text_survives_even_where_it_makes_unpaired_surrogates()
     {
         CPlayerPrefs.useXor(true);

@@ -11,7 +11,7 @@ namespace Cloudbreak.Game.Framework;
 /// copies of its template by key: the first of its copies that is switched off is switched on and
 /// reused; when all are busy a new copy is made and kept. Copies go back simply by being switched off.
 /// The instance lists live here, not in a scene, so they outlast scene loads; copies destroyed with
-/// their scene stay listed and are skipped.
+/// their scene, or made by the runtime of an earlier battle over the same content, are dropped from them.
 /// </summary>
 public class ObjectPooler : DataAsset
 {
@@ -43,11 +43,21 @@ public class ObjectPooler : DataAsset
             return null;
         }
 
+        var runtime = Runtime.Current;
         var pooled = pool.pooledObjects;
         for (var i = 0; i < pooled.Count; i++)
         {
             var go = pooled[i];
-            if (go is null || go.IsDestroyed || go.IsDestroyPending || go.ActiveSelf)
+            if (IsGone(go, runtime))
+            {
+                // Copies go with the scene that held them, or with the runtime of an earlier battle over the same
+                // loaded content: forgotten, so the list does not grow battle after battle and no copy of another
+                // runtime is switched on here. Those before i are all alive and keep their places.
+                pooled.RemoveAll(copy => IsGone(copy, runtime));
+                i--;
+                continue;
+            }
+            if (go!.IsDestroyPending || go.ActiveSelf)
                 continue;
             // Switched on first, so its enable handlers run before it is moved.
             go.SetActive(true);
@@ -60,7 +70,6 @@ public class ObjectPooler : DataAsset
 
         if (pool.template is null)
             return null;
-        var runtime = Runtime.Current;
         if (runtime is null)
         {
             Log.Error($"Pool \"{poolId}\" cannot make a copy: no runtime is running.");
@@ -71,6 +80,9 @@ public class ObjectPooler : DataAsset
         pooled.Add(clone);
         return clone;
     }
+
+    private static bool IsGone(GameObject? copy, Runtime? runtime) =>
+        copy is null || copy.IsDestroyed || !ReferenceEquals(copy.Runtime, runtime);
 
     /// <summary>Forgets every pool's copies (the objects themselves are left as they are).</summary>
     public void ClearPooledObjects()
@@ -148,7 +160,7 @@ public class ObjectPooler : DataAsset
         /// <summary>The key callers spawn by (case-sensitive).</summary>
         public string id = "";
 
-        /// <summary>Every copy this pool made; entries are never removed by spawning.</summary>
+        /// <summary>Every live copy this pool made, in creation order; spawning drops the ones that are gone.</summary>
         [NotContent]
         public List<GameObject?> pooledObjects = [];
 
