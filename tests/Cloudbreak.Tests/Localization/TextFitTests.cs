@@ -88,6 +88,7 @@ public sealed class TextFitTests : IDisposable
         var keyCell = controls.primary!.GetComponentInChildren<Text>()!;
         var padCell = controls.pad!.GetComponentInChildren<Text>()!;
         var network = Game.Ads.Sdk.AdNetwork.For(_menus.Runtime);
+        var offerWatch = Copy("templates/ui/dialogs/extra_life").GetComponent<ExtraLifeDialog>()!.watchLabel!.GetComponent<Text>()!;
         shop.S.Step(2);
         foreach (var language in Languages)
         {
@@ -175,6 +176,11 @@ public sealed class TextFitTests : IDisposable
             {
                 sheet.question!.text = Game.Purchases.SimulatedStore.Question(product);
                 Check("payment sheet " + product.id, sheet.question);
+            }
+            foreach (var key in new[] { "watch_video_btn", "no_video_yet_btn" })
+            {
+                offerWatch.text = Locale.Text(key);
+                Check("extra-life offer " + key, offerWatch);
             }
             foreach (var video in new[] { true, false })
             {
