@@ -135,6 +135,7 @@ public sealed class TextFitTests : IDisposable
         var keyCell = controls.primary!.GetComponentInChildren<Text>()!;
         var padCell = controls.pad!.GetComponentInChildren<Text>()!;
         var network = Game.Ads.Sdk.AdNetwork.For(_menus.Runtime);
+        var offerWatch = Copy("templates/ui/dialogs/extra_life").GetComponent<ExtraLifeDialog>()!.watchLabel!.GetComponent<Text>()!;
         shop.S.Step(2);
         foreach (var language in Languages)
         {
@@ -189,8 +190,9 @@ public sealed class TextFitTests : IDisposable
                 card.Init(3f, null, DailyGiftGUI.Message(999_999, unit));
                 Check("card pop-up " + unit, card.message!.GetComponent<Text>());
             }
-            card.ShowHeadline(LocalizeBase.GetLocalizedString("gift_title_txt"), DailyGiftGUI.Amount(999_999));
+            card.ShowHeadline(LocalizeBase.GetLocalizedString("gift_title_txt"), 999_999);
             Check("gift card title", card.title!.GetComponent<Text>());
+            card.amountText!.GetComponent<Text>()!.text = CardPopupDialog.AmountText(999_999);
             Check("gift card amount", card.amountText!.GetComponent<Text>());
             foreach (var code in Enumerable.Range(0, 8))
             {
@@ -221,6 +223,11 @@ public sealed class TextFitTests : IDisposable
             {
                 sheet.question!.text = Game.Purchases.SimulatedStore.Question(product);
                 Check("payment sheet " + product.id, sheet.question);
+            }
+            foreach (var key in new[] { "watch_video_btn", "no_video_yet_btn" })
+            {
+                offerWatch.text = Locale.Text(key);
+                Check("extra-life offer " + key, offerWatch);
             }
             foreach (var video in new[] { true, false })
             {
