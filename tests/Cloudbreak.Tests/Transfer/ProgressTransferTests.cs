@@ -101,6 +101,7 @@ public sealed class ProgressTransferTests : IDisposable
 
         Assert.False(DialogController.Ins.IsDialogShowing());
         Assert.Contains(reason, Status(screen));
+        Assert.EndsWith(".", Status(screen), StringComparison.Ordinal);
         Assert.Equal(0f, screen.progressBar.FillAmount);
         Assert.Equal(42, GamePrefs.coins);
         Assert.False(Directory.Exists(Path.Combine(_folder.Path, "backups")));

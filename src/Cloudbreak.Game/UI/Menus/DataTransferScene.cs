@@ -61,7 +61,7 @@ public class DataTransferScene : Behaviour
         var (entries, error) = ProgressFile.Read(FilePath);
         if (entries is null)
         {
-            Refused(Texts("transfer_bad_file_txt") + " " + error);
+            Refused(Texts("transfer_bad_file_txt") + " " + error?.TrimEnd('.') + ".");
             Log.Warning($"Progress import refused: {error?.TrimEnd('.')}.");
             return;
         }
