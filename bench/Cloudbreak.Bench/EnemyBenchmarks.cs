@@ -35,8 +35,8 @@ public class EnemyBenchmarks
         Write("pools/planes.json", """{ "id": "planes", "target": "AI", "pools": [ { "poolName": "Plane", "id": "plane", "template": "templates/plane" } ] }""");
         Write("pools/groups.json", """{ "id": "groups", "target": "AISPAWN", "pools": [ { "poolName": "Group", "id": "group", "template": "templates/group" } ] }""");
         Write("templates/mission.json", """
-            { "name": "Mission", "components": [ { "type": "MissionController", "timeBeforeFirstWave": 0, "waves": [ { "type": 0, "_length": 100000, "stranglers": false,
-              "spawners": [ { "_rate": 1, "_initDelay": 100000, "spawnPointIdxs": [0], "enemies": [ { "_repeat": 1, "objects": ["group"] } ] } ] } ] } ] }
+            { "name": "Mission", "components": [ { "type": "MissionController", "timeBeforeFirstWave": 0, "waves": [ { "type": 0, "_length": 3600, "stranglers": false,
+              "spawners": [ { "_rate": 1, "_initDelay": 3600, "spawnPointIdxs": [0], "enemies": [ { "_repeat": 1, "objects": ["group"] } ] } ] } ] } ] }
             """);
 
         _runtime = new Runtime(new ContentDatabase(_root));

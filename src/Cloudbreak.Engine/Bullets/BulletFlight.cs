@@ -1,12 +1,16 @@
 using System.Numerics;
 using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Mathx;
 
 namespace Cloudbreak.Engine.Bullets;
 
 /// <summary>
-/// How anything launched with a <see cref="BulletLaunch"/> flies: speed change with its limit applied
-/// exactly, turning along the middle heading of a step so curves keep their radius at any frame rate.
-/// Headings are degrees counter-clockwise, the object flying along its up axis.
+/// How everything that flies moves: bullets, missiles and enemy planes. A <see cref="BulletLaunch"/> flies
+/// with its speed change and limit applied exactly, turning along the middle heading of a step so curves
+/// keep their radius at any step length; a steering flier turns towards a wanted heading at a limited rate
+/// (<see cref="Steer"/>) or pulls its velocity towards a wanted one (<see cref="Pull"/>). Each is exact for
+/// its own rule, so cutting the same time into other steps gives the same flight. Headings are degrees
+/// counter-clockwise, the object flying along its up axis.
 /// </summary>
 public static class BulletFlight
 {
@@ -37,6 +41,43 @@ public static class BulletFlight
         position += mid * distance;
         direction = end;
     }
+
+    /// <summary>
+    /// Flies <paramref name="dt"/> seconds like <see cref="Step"/>, for a flier that keeps no direction (it has its
+    /// heading in its transform): returns the way moved, turns <paramref name="heading"/> and changes the
+    /// launch's speed, with one sine and cosine.
+    /// </summary>
+    public static Vector2 Travel(ref BulletLaunch launch, ref float heading, float dt)
+    {
+        if (dt <= 0f)
+            return Vector2.Zero;
+        var distance = Distance(ref launch, dt);
+        var turn = launch.TurnSpeed * dt;
+        var mid = Direction(heading + turn * 0.5f);
+        heading += turn;
+        return mid * distance;
+    }
+
+    /// <summary>
+    /// The heading after turning <paramref name="dt"/> seconds from <paramref name="heading"/> towards
+    /// <paramref name="wanted"/> the shorter way round, at most <paramref name="turnRate"/> degrees a second
+    /// (its sign is ignored); a turn that would pass the wanted heading stops on it.
+    /// </summary>
+    public static float Steer(float heading, float wanted, float turnRate, float dt)
+    {
+        if (dt <= 0f)
+            return heading;
+        var most = MathF.Abs(turnRate) * dt;
+        return heading + Math.Clamp(MathHelpers.DeltaAngle(heading, wanted), -most, most);
+    }
+
+    /// <summary>
+    /// The velocity after <paramref name="dt"/> seconds of a first-order pull towards <paramref name="wanted"/>:
+    /// the gap closes by the share <paramref name="rate"/> a second (dv/dt = rate × (wanted − v)), solved
+    /// exactly, so the pull never passes the wanted velocity however long the step.
+    /// </summary>
+    public static Vector2 Pull(Vector2 velocity, Vector2 wanted, float rate, float dt) =>
+        dt > 0f && rate > 0f ? wanted + (velocity - wanted) * MathF.Exp(-rate * dt) : velocity;
 
     /// <summary>Distance covered in <paramref name="dt"/> seconds; the launch's speed becomes the speed at its end.</summary>
     public static float Distance(ref BulletLaunch launch, float dt)

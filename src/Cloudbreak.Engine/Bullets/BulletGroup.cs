@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Mathx;
 using Cloudbreak.Engine.Physics;
 using Cloudbreak.Engine.Rendering;
 

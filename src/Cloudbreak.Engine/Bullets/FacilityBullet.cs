@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Mathx;
 using Cloudbreak.Engine.Physics;
 using Cloudbreak.Engine.Rendering;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Diagnostics;
+using Cloudbreak.Engine.Mathx;
 using Cloudbreak.Engine.Timing;
 
 namespace Cloudbreak.Engine.Bullets;

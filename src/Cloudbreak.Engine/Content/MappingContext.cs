@@ -1,3 +1,5 @@
+using Cloudbreak.Engine.Core;
+
 namespace Cloudbreak.Engine.Content;
 
 /// <summary>A reference to an object of the same template or scene, written as a path, filled in once the tree exists.</summary>
@@ -13,6 +15,9 @@ internal sealed class MappingContext(ContentDatabase content, string file)
     public List<ContentException> Errors { get; } = [];
 
     public List<PendingReference> References { get; } = [];
+
+    /// <summary>Settings that finish their setup once the tree and its references exist, with their JSON paths.</summary>
+    public List<(IBoundAfterBuild Setting, string JsonPath)> Bindings { get; } = [];
 
     public void Error(string jsonPath, string reason) => Errors.Add(new ContentException(File, jsonPath, reason));
 }

@@ -25,12 +25,15 @@ public sealed class SceneAsset : Asset
     internal void Instantiate(Runtime runtime, Scene scene)
     {
         var builder = new TemplateBuilder(runtime, runtime.Content);
+        builder.Finish(BuildRoots(builder));
+    }
+
+    /// <summary>Builds every root object, in file order, with no lifecycle call yet.</summary>
+    internal List<GameObject> BuildRoots(TemplateBuilder builder)
+    {
         var scope = new TemplateBuilder.SceneScope();
         foreach (var node in Roots)
-        {
-            var go = builder.BuildNode(node, null, scope, File);
-            scope.Roots.Add(go);
-        }
-        builder.Finish(scope.Roots);
+            scope.Roots.Add(builder.BuildNode(node, null, scope, File));
+        return scope.Roots;
     }
 }

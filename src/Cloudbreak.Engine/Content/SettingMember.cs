@@ -14,6 +14,7 @@ public sealed class NotContentAttribute : Attribute
 public sealed class SettingMember
 {
     private static readonly ConcurrentDictionary<Type, IReadOnlyDictionary<string, SettingMember>> Cache = new();
+    private static readonly ConcurrentDictionary<Type, IReadOnlyDictionary<string, SettingMember>> FormerCache = new();
     private readonly FieldInfo? _field;
     private readonly PropertyInfo? _property;
 
@@ -64,6 +65,18 @@ public sealed class SettingMember
         }
         return map;
     });
+
+    /// <summary>The members of a type by their former names (<see cref="FormerNameAttribute"/>).</summary>
+    public static IReadOnlyDictionary<string, SettingMember> ByFormerName(Type type) => FormerCache.GetOrAdd(type, static t =>
+    {
+        var map = new Dictionary<string, SettingMember>(StringComparer.Ordinal);
+        foreach (var member in Of(t).Values)
+            foreach (var former in member.Info.GetCustomAttributes<FormerNameAttribute>())
+                map[former.Name] = member;
+        return map;
+    });
+
+    private MemberInfo Info => (MemberInfo?)_field ?? _property!;
 
     private static bool IsEngineBase(Type? declaring) =>
         declaring == typeof(EngineObject) || declaring == typeof(Component) || declaring == typeof(Behaviour) || declaring == typeof(Asset) ||

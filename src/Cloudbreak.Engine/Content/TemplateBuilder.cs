@@ -41,6 +41,7 @@ internal sealed class TemplateBuilder(Runtime runtime, ContentDatabase content)
 
     private readonly List<GameObject> _built = [];
     private readonly List<(PendingReference Ref, Scope Scope, string File)> _references = [];
+    private readonly List<(IBoundAfterBuild Setting, string JsonPath, string File)> _bindings = [];
 
     public GameObject BuildTemplate(TemplateAsset asset, Transform? parent)
     {
@@ -98,6 +99,8 @@ internal sealed class TemplateBuilder(Runtime runtime, ContentDatabase content)
                 Log.Error(error.Message);
             foreach (var reference in ctx.References)
                 _references.Add((reference, scope, file));
+            foreach (var (setting, jsonPath) in ctx.Bindings)
+                _bindings.Add((setting, jsonPath, file));
             if (componentSpec.Enabled is { } enabled && component is Behaviour b)
                 b.SetEnabledSilently(enabled);
         }
@@ -107,11 +110,15 @@ internal sealed class TemplateBuilder(Runtime runtime, ContentDatabase content)
         return go;
     }
 
-    /// <summary>Ends construction: fills references, then activates each root (lifecycle calls start here).</summary>
+    /// <summary>
+    /// Ends construction: fills references, binds the settings that wait for them (events find their methods), then
+    /// activates each root (lifecycle calls start here).
+    /// </summary>
     public void Finish(IEnumerable<GameObject> roots)
     {
         foreach (var go in _built)
             go.UnderConstruction = false;
+        HashSet<string>? missing = null;
         foreach (var (reference, scope, file) in _references)
         {
             var target = scope.Resolve(reference.ObjectPath);
@@ -119,11 +126,25 @@ internal sealed class TemplateBuilder(Runtime runtime, ContentDatabase content)
             if (target is not null && reference.TargetType != typeof(GameObject))
                 value = reference.TargetType == typeof(Transform) ? target.Transform : target.GetComponent(reference.TargetType);
             if (value is null)
+            {
                 Log.Error($"{file}: {reference.JsonPath}: no {reference.TargetType.Name} at '{reference.ObjectPath}'");
+                (missing ??= []).Add(file + reference.JsonPath);
+            }
             reference.Assign(value);
+        }
+        foreach (var (setting, jsonPath, file) in _bindings)
+        {
+            setting.Bind((below, reason) =>
+            {
+                // A call whose target was not found has been reported with that target's path already; every copy of a
+                // template has the same fault, said once.
+                if (missing is null || !missing.Contains(file + jsonPath + below + ".target"))
+                    Log.ErrorOnce($"{file}: {jsonPath}{below}: {reason}");
+            });
         }
         _built.Clear();
         _references.Clear();
+        _bindings.Clear();
         foreach (var root in roots)
             runtime.Lifecycle.RefreshHierarchy(root);
     }

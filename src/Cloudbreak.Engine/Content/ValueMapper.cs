@@ -45,8 +45,16 @@ internal static class ValueMapper
             var memberPath = path + "." + property.Name;
             if (!members.TryGetValue(property.Name, out var member))
             {
-                ctx.Error(memberPath, $"{target.GetType().Name} has no setting named '{property.Name}'{Suggest(property.Name, members.Keys)}");
-                continue;
+                if (!SettingMember.ByFormerName(target.GetType()).TryGetValue(property.Name, out member))
+                {
+                    ctx.Error(memberPath, $"{target.GetType().Name} has no setting named '{property.Name}'{Suggest(property.Name, members.Keys)}");
+                    continue;
+                }
+                if (json.TryGetProperty(member.Name, out _))
+                {
+                    ctx.Error(memberPath, $"'{property.Name}' is the former name of '{member.Name}', which is written too; keep only '{member.Name}'");
+                    continue;
+                }
             }
             if (IsObjectReference(member.Type))
             {
@@ -198,6 +206,8 @@ internal static class ValueMapper
             ApplyMembers(instance, json, path, ctx);
             if (ctx.Errors.Count == before)
                 CheckWhole(instance, path, ctx);
+            if (instance is IBoundAfterBuild bound)
+                ctx.Bindings.Add((bound, path));
             return instance;
         }
         return Fail(ctx, path, type, json);

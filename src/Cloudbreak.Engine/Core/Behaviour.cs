@@ -137,22 +137,40 @@ public abstract class Behaviour : Component
 
     /// <summary>
     /// Starts a routine owned by this behaviour. Its first step runs at once, inside this call; later
-    /// steps run after the frame step of later frames. Returns null when the behaviour is not active.
+    /// steps run after the frame step of later frames. Hands back no run (a default handle) when the behaviour is not active.
     /// </summary>
-    public Routine? StartRoutine(IEnumerator routine)
+    public RoutineHandle StartRoutine(IEnumerator routine)
     {
-        var runtime = GameObjectOrNull?.Runtime;
-        if (runtime is null || !IsActiveAndEnabled)
-        {
-            Diagnostics.Log.Error($"Routine could not start on {Name} ({GetType().Name}): the behaviour is not active.");
-            return null;
-        }
+        if (RuntimeIfActive() is not { } runtime)
+            return default;
         return runtime.Routines.Start(this, routine);
     }
 
-    public void StopRoutine(Routine? routine)
+    /// <summary>
+    /// Runs <paramref name="beforeTask"/> now, then <paramref name="task"/> after <paramref name="delay"/> seconds of game
+    /// time (or real time when <paramref name="unscaledTime"/>), always in a later frame, as a routine of this behaviour:
+    /// it never runs if the behaviour is switched off or destroyed first. Allocates nothing once warm.
+    /// </summary>
+    public RoutineHandle StartDelayed(float delay, Action? task, Action? beforeTask = null, bool unscaledTime = false)
     {
-        if (routine is not null && ReferenceEquals(routine.Owner, this))
+        if (RuntimeIfActive() is not { } runtime)
+            return default;
+        return runtime.Routines.StartTask(this, delay, task, beforeTask, unscaledTime);
+    }
+
+    private Runtime? RuntimeIfActive()
+    {
+        var runtime = GameObjectOrNull?.Runtime;
+        if (runtime is not null && IsActiveAndEnabled)
+            return runtime;
+        Diagnostics.Log.Error($"Routine could not start on {Name} ({GetType().Name}): the behaviour is not active.");
+        return null;
+    }
+
+    /// <summary>Stops the run if it is one of this behaviour's.</summary>
+    public void StopRoutine(RoutineHandle routine)
+    {
+        if (ReferenceEquals(routine.Owner, this))
             routine.Stop();
     }
 

@@ -4,8 +4,11 @@ using Cloudbreak.Engine.Timing;
 
 namespace Cloudbreak.Engine.Core;
 
-/// <summary>A running iterator routine owned by a behaviour; it ends by itself, by <see cref="Stop"/>, or with its owner.</summary>
-public sealed class Routine
+/// <summary>
+/// A run of an iterator routine, or of a delayed task, owned by a behaviour; it ends by itself, by <see cref="Stop"/>,
+/// or with its owner. The runner keeps ended routines for reuse, so code outside holds a <see cref="RoutineHandle"/>.
+/// </summary>
+internal sealed class Routine
 {
     private enum WaitKind
     {
@@ -23,20 +26,58 @@ public sealed class Routine
     private double _deadline;
     private long _frame;
     private Func<bool>? _condition;
-    private Routine? _inner;
+    private RoutineHandle _inner;
 
-    internal Routine(Behaviour owner, IEnumerator body)
-    {
-        Owner = owner;
-        _stack.Add(body);
-    }
+    // A delayed task instead of an iterator: the task, what runs before the wait, and the wait.
+    private Action? _task;
+    private Action? _beforeTask;
+    private float _delay;
+    private bool _unscaledTime;
+    private bool _isTask;
+    private bool _taskWaiting;
 
-    public Behaviour Owner { get; }
+    /// <summary>Counts the runs of this object, so a handle to an earlier run stops nothing.</summary>
+    public int Generation { get; private set; }
+
+    public Behaviour Owner { get; private set; } = null!;
 
     public bool IsDone { get; private set; }
 
     /// <summary>The frame during which the routine last stepped; it never steps twice in one frame.</summary>
     internal long LastStepFrame { get; set; } = -1;
+
+    internal void Begin(Behaviour owner, IEnumerator body)
+    {
+        Begin(owner);
+        _stack.Add(body);
+    }
+
+    internal void Begin(Behaviour owner, float delay, Action? task, Action? beforeTask, bool unscaledTime)
+    {
+        Begin(owner);
+        _isTask = true;
+        _task = task;
+        _beforeTask = beforeTask;
+        _delay = delay;
+        _unscaledTime = unscaledTime;
+    }
+
+    private void Begin(Behaviour owner)
+    {
+        Owner = owner;
+        IsDone = false;
+        LastStepFrame = -1;
+        _wait = WaitKind.NextFrame;
+        _isTask = false;
+        _taskWaiting = false;
+    }
+
+    /// <summary>Makes an ended routine ready for reuse: handles to the run that ended stop nothing from now on.</summary>
+    internal void Recycle()
+    {
+        Generation++;
+        Owner = null!;
+    }
 
     public void Stop()
     {
@@ -45,7 +86,9 @@ public sealed class Routine
         IsDone = true;
         _stack.Clear();
         _condition = null;
-        _inner = null;
+        _inner = default;
+        _task = null;
+        _beforeTask = null;
     }
 
     internal bool IsReady()
@@ -65,7 +108,7 @@ public sealed class Routine
             case WaitKind.While:
                 return !Evaluate(false);
             case WaitKind.Routine:
-                return _inner is null || _inner.IsDone;
+                return !_inner.IsRunning;
             default:
                 return true;
         }
@@ -91,6 +134,11 @@ public sealed class Routine
         LastStepFrame = Time.FrameCount;
         try
         {
+            if (_isTask)
+            {
+                StepTask();
+                return;
+            }
             while (!IsDone && _stack.Count > 0)
             {
                 var top = _stack[^1];
@@ -115,11 +163,27 @@ public sealed class Routine
             Stop();
     }
 
+    // A delayed task steps twice: first its before-task and the start of its wait, then, once the wait is over, the task.
+    private void StepTask()
+    {
+        if (_taskWaiting)
+        {
+            var task = _task;
+            Stop();
+            task?.Invoke();
+            return;
+        }
+        _taskWaiting = true;
+        _beforeTask?.Invoke();
+        _wait = _unscaledTime ? WaitKind.RealTime : WaitKind.ScaledTime;
+        _deadline = (_unscaledTime ? Time.RealTimeSinceStart : Time.TimeSinceStart) + _delay;
+    }
+
     /// <summary>Takes a yielded value; true when it means "wait", false when a nested iterator was pushed.</summary>
     private bool Accept(object? yielded)
     {
         _condition = null;
-        _inner = null;
+        _inner = default;
         switch (yielded)
         {
             case null:
@@ -145,7 +209,7 @@ public sealed class Routine
                 _wait = WaitKind.While;
                 _condition = w.Condition;
                 return true;
-            case Routine routine:
+            case RoutineHandle routine:
                 _wait = WaitKind.Routine;
                 _inner = routine;
                 return true;

@@ -2,20 +2,40 @@ using System.Collections;
 
 namespace Cloudbreak.Engine.Core;
 
-/// <summary>Steps every live routine once a frame, after the frame step.</summary>
+/// <summary>
+/// Steps every live routine once a frame, after the frame step. Ended routines are kept for reuse, so starting a
+/// routine or a delayed task allocates nothing once as many have run at the same time before.
+/// </summary>
 internal sealed class RoutineRunner
 {
     private readonly List<Routine> _routines = [];
+    private readonly Stack<Routine> _free = new();
 
     public int Count => _routines.Count;
 
-    public Routine Start(Behaviour owner, IEnumerator body)
+    public RoutineHandle Start(Behaviour owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body);
-        owner.Routines.Add(routine);
+        var routine = Take();
+        routine.Begin(owner, body);
+        return Run(routine);
+    }
+
+    public RoutineHandle StartTask(Behaviour owner, float delay, Action? task, Action? beforeTask, bool unscaledTime)
+    {
+        var routine = Take();
+        routine.Begin(owner, delay, task, beforeTask, unscaledTime);
+        return Run(routine);
+    }
+
+    private Routine Take() => _free.Count > 0 ? _free.Pop() : new Routine();
+
+    private RoutineHandle Run(Routine routine)
+    {
+        var handle = new RoutineHandle(routine);
+        routine.Owner.Routines.Add(routine);
         _routines.Add(routine);
         routine.Step();
-        return routine;
+        return handle;
     }
 
     public void StepAll()
@@ -42,6 +62,8 @@ internal sealed class RoutineRunner
             if (r.IsDone)
             {
                 r.Owner.Routines.Remove(r);
+                r.Recycle();
+                _free.Push(r);
                 continue;
             }
             _routines[write++] = r;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cloudbreak.Engine.Mathx;
 
 namespace Cloudbreak.Engine.Core;
 

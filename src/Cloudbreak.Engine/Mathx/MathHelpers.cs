@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Cloudbreak.Engine.Core;
+namespace Cloudbreak.Engine.Mathx;
 
 public static class MathHelpers
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Diagnostics;
+using Cloudbreak.Engine.Mathx;
 
 namespace Cloudbreak.Engine.Physics;
 

@@ -3,7 +3,7 @@ namespace Cloudbreak.Engine.Timing;
 /// <summary>
 /// What a routine can yield. <c>yield return null</c> waits one frame; these wait longer. Instances
 /// hold no progress of their own, so one cached instance can be yielded again and again without
-/// allocating. Yielding another iterator runs it nested; yielding a <see cref="Core.Routine"/> waits for it.
+/// allocating. Yielding another iterator runs it nested; yielding a <see cref="Core.RoutineHandle"/> waits for that run.
 /// </summary>
 public abstract class WaitInstruction
 {

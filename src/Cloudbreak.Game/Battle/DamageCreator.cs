@@ -21,10 +21,10 @@ public class DamageCreator : Behaviour
     public DamageTo dealDamageTo = DamageTo.NONE;
 
     /// <summary>Raised after a hit on a valid target.</summary>
-    public EventList OnHit = new();
+    public AuthoredEvent OnHit = new();
 
     /// <summary>Raised after touching an obstacle.</summary>
-    public EventList OnObstacleHit = new();
+    public AuthoredEvent OnObstacleHit = new();
 
     /// <summary>The object that fired this damage.</summary>
     public GameObject? ObjectTriggered => m_objectTriggered;

@@ -22,7 +22,7 @@ public class GunsManager : Behaviour
     public float shootDelay = 1f;
 
     private bool m_canShoot;
-    private Routine? m_shootCo;
+    private RoutineHandle m_shootCo;
 
     public bool CanShoot
     {
@@ -61,10 +61,10 @@ public class GunsManager : Behaviour
     public void StopShot()
     {
         m_canShoot = false;
-        if (m_shootCo is not null)
+        if (m_shootCo != default)
         {
             StopRoutine(m_shootCo);
-            m_shootCo = null;
+            m_shootCo = default;
         }
         foreach (var controller in shotCtrls)
             controller?.StopShotRoutine();
@@ -72,17 +72,17 @@ public class GunsManager : Behaviour
 
     protected override void OnDisable()
     {
-        if (m_shootCo is not null)
+        if (m_shootCo != default)
         {
             StopRoutine(m_shootCo);
-            m_shootCo = null;
+            m_shootCo = default;
         }
     }
 
     private IEnumerator StartShooting()
     {
         yield return new WaitSeconds(shootDelay);
-        m_shootCo = null;
+        m_shootCo = default;
         foreach (var controller in shotCtrls)
             controller?.StartShotRoutine(0f);
     }

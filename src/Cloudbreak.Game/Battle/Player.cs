@@ -51,13 +51,13 @@ public class Player : DamageCreator, IDamageTaker
     protected float m_curHp;
     protected float m_curSpeed;
 
-    public EventList OnInit = new();
-    public EventList OnUpdateGun = new();
-    public EventList OnTakeDamage = new();
-    public EventList OnDead = new();
-    public EventList OnRevive = new();
-    public EventList OnTouch = new();
-    public EventList OnUntouch = new();
+    public AuthoredEvent OnInit = new();
+    public AuthoredEvent OnUpdateGun = new();
+    public AuthoredEvent OnTakeDamage = new();
+    public AuthoredEvent OnDead = new();
+    public AuthoredEvent OnRevive = new();
+    public AuthoredEvent OnTouch = new();
+    public AuthoredEvent OnUntouch = new();
 
     protected PlayerStats? m_stats;
     protected GunsManager? m_curGun;

@@ -26,7 +26,8 @@ public class Projectile : DamageCreator, IBulletSweeper
     public float curSpeed;
 
     /// <summary>Side speed amplitude of the sine flight.</summary>
-    public float amblitude_sin_path = 1f;
+    [FormerName("amblitude_sin_path")]
+    public float amplitude_sin_path = 1f;
 
     /// <summary>Starts the sine half a turn apart.</summary>
     public bool reverse;
@@ -103,7 +104,7 @@ public class Projectile : DamageCreator, IBulletSweeper
             return;
         var t = (float)Time.TimeSinceStart;
         var phase = reverse ? t * curSpeed : t * curSpeed + 180f;
-        m_a = amblitude_sin_path * MathF.Sin(phase);
+        m_a = amplitude_sin_path * MathF.Sin(phase);
         rb.velocity = new Vector2(m_a, rb.velocity.Y);
     }
 

@@ -112,14 +112,19 @@ public class AnchorData : DataAsset
             typePath = m_authoredTypePath;
             canMoveDelay = m_authoredCanMoveDelay;
         }
-        RemoveSpeedModifiers();
-    }
-
-    /// <summary>Removes every modifier of the speed stats (any group's).</summary>
-    public void RemoveSpeedModifiers()
-    {
         moveSpeed.RemoveAllModifiers();
         pathSpeed.RemoveAllModifiers();
         speedTurn.RemoveAllModifiers();
+    }
+
+    /// <summary>
+    /// Removes the speed modifiers that <paramref name="source"/> added; those of the other groups sharing the
+    /// record stay.
+    /// </summary>
+    public void RemoveSpeedModifiers(object source)
+    {
+        moveSpeed.RemoveAllModifiersFromSource(source);
+        pathSpeed.RemoveAllModifiersFromSource(source);
+        speedTurn.RemoveAllModifiersFromSource(source);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Cloudbreak.Engine.Bullets;
 using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Diagnostics;
@@ -23,9 +24,9 @@ public class EnemyController : Behaviour, IDamageTaker
     /// <summary>Where guns are mounted.</summary>
     public Transform? gunPoint;
 
-    public EventList OnInit = new();
-    public EventList OnTakeDamage = new();
-    public EventList OnDead = new();
+    public AuthoredEvent OnInit = new();
+    public AuthoredEvent OnTakeDamage = new();
+    public AuthoredEvent OnDead = new();
 
     /// <summary>Set by the group once the plane is loaded.</summary>
     [NotContent]
@@ -181,7 +182,10 @@ public class EnemyController : Behaviour, IDamageTaker
         Move_stop(new Vector2(0f, m_moveDir) * Time.FixedDeltaTime * anchor.moveSpeed.Value * 15f);
     }
 
-    /// <summary>One step along the anchor's path, moving the transform directly.</summary>
+    /// <summary>
+    /// One physics step along the anchor's path, moving the transform directly: circling paths turn by the
+    /// record's <c>speedTurn</c> each step, line paths hold the heading of their entry edge.
+    /// </summary>
     public void Move()
     {
         var anchor = Anchor;
@@ -192,21 +196,37 @@ public class EnemyController : Behaviour, IDamageTaker
         {
             case TypePath.Clockwise:
                 t.LocalScale = new Vector2(saveScale.X * m_moveDir, saveScale.Y);
-                t.LocalRotation -= anchor.speedTurn.Value;
-                t.Position += m_moveDir * t.Right * offset;
+                Fly(m_moveDir, -anchor.speedTurn.Value);
                 break;
             case TypePath.Counter_Clockwise:
                 t.LocalScale = new Vector2(-saveScale.X * m_moveDir, saveScale.Y);
-                t.LocalRotation += anchor.speedTurn.Value;
-                t.Position -= m_moveDir * t.Right * offset;
+                Fly(-m_moveDir, anchor.speedTurn.Value);
                 break;
             case TypePath.line:
                 var step = LineStep(anchor.anchorStart);
                 t.LocalScale = new Vector2(step.Flip * saveScale.X * (step.WithDirection ? m_moveDir : 1), saveScale.Y);
                 t.LocalRotation = step.Angle;
-                t.Position += step.Forward * t.Right * offset;
+                Fly(step.Forward, 0f);
                 break;
         }
+    }
+
+    // Flies one physics step of `offset` along the right axis (`along` 1) or against it (-1), turning by
+    // `turn` degrees over the step, with the flight shared by bullets and missiles.
+    private void Fly(float along, float turn)
+    {
+        var dt = Time.FixedDeltaTime;
+        if (along == 0f || dt <= 0f)
+            return;
+        var t = Transform;
+        // The heading of flight is measured from the up axis; a plane flying tail first heads half a turn round.
+        var fromNose = along > 0f ? -90f : 90f;
+        var heading = t.Rotation + fromNose;
+        var perSecond = 1f / dt;
+        var launch = new BulletLaunch(offset * perSecond) { TurnSpeed = turn * perSecond };
+        t.Position += BulletFlight.Travel(ref launch, ref heading, dt);
+        if (turn != 0f)
+            t.LocalRotation += turn;
     }
 
     // Per entry edge of a line path: the sign of the x scale (and whether the direction factor applies to

@@ -67,7 +67,7 @@ public class EnemyManager : DamageCreator
     public CharacterStat supportSpawnRate = new();
 
     /// <summary>Invoked when the group ends.</summary>
-    public EventList OnDeactive = new();
+    public AuthoredEvent OnDeactive = new();
 
     /// <summary>
     /// Above 0: seconds after the start at which the group's planes holding position fly on (set by the spawner
@@ -314,14 +314,10 @@ public class EnemyManager : DamageCreator
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (anchorData is null)
-            return;
-        anchorData.moveSpeed.RemoveAllModifiersFromSource(this);
-        anchorData.pathSpeed.RemoveAllModifiersFromSource(this);
-        anchorData.speedTurn.RemoveAllModifiersFromSource(this);
+        anchorData?.RemoveSpeedModifiers(this);
     }
 
-    /// <summary>Removes every modifier of the group's stats (but its hit points) and of its anchor record's speeds.</summary>
+    /// <summary>Removes every modifier of the group's stats (but its hit points) and its own speed-ups of its anchor record.</summary>
     public void RemoveModifiers()
     {
         bodyDamage.RemoveAllModifiers();
@@ -332,7 +328,7 @@ public class EnemyManager : DamageCreator
         maxCoins.RemoveAllModifiers();
         minScore.RemoveAllModifiers();
         maxScore.RemoveAllModifiers();
-        anchorData?.RemoveSpeedModifiers();
+        anchorData?.RemoveSpeedModifiers(this);
         supportSpawnRate.RemoveAllModifiers();
         m_pendingSpeedUp = 0f;
     }

@@ -24,11 +24,6 @@ public class MissionController : Behaviour
         MissionComplete = 3,
     }
 
-    public delegate void DelegateFtn();
-
-    /// <summary>A registered callback and the state it waits for.</summary>
-    public readonly record struct StateEvent(SpawnStates state, DelegateFtn callback);
-
     /// <summary>The map template cloned when the controller is created.</summary>
     public TemplateAsset? map;
 
@@ -70,10 +65,10 @@ public class MissionController : Behaviour
     [NotContent]
     public bool isPaused = true;
 
-    [NotContent]
-    public List<StateEvent> events = [];
-
     protected Map? m_curMap;
+
+    // The callbacks of each state, by state.
+    private readonly AuthoredEvent[] m_stateEvents = [new(), new(), new(), new()];
 
     private readonly MissionWatchdog m_watchdog = new();
 
@@ -356,28 +351,12 @@ public class MissionController : Behaviour
         }
     }
 
-    public void AddEvent(SpawnStates state, DelegateFtn callback) => events.Add(new StateEvent(state, callback));
+    public void AddEvent(SpawnStates state, Action callback) => m_stateEvents[(int)state].AddListener(callback);
 
-    public void EventRemove(SpawnStates state) => events.RemoveAll(e => e.state == state);
+    public void EventRemove(SpawnStates state) => m_stateEvents[(int)state].RemoveAllListeners();
 
     /// <summary>Invokes, in registration order, every callback registered for <paramref name="state"/>.</summary>
-    public void EventInvoke(SpawnStates state)
-    {
-        for (var i = 0; i < events.Count; i++)
-        {
-            var e = events[i];
-            if (e.state != state || e.callback is null)
-                continue;
-            try
-            {
-                e.callback();
-            }
-            catch (Exception ex)
-            {
-                Log.Exception(ex, $"Exception in a {state} callback of mission {Name}");
-            }
-        }
-    }
+    public void EventInvoke(SpawnStates state) => m_stateEvents[(int)state].Invoke();
 
     public void PlayWave(int index)
     {

@@ -24,13 +24,13 @@ public class SkillBase : Behaviour
 
     public string description = "";
 
-    public EventList OnInit = new();
-    public EventList OnFireEnter = new();
-    public EventList OnFire = new();
-    public EventList OnFireExit = new();
-    public EventList OnCooldownEnd = new();
+    public AuthoredEvent OnInit = new();
+    public AuthoredEvent OnFireEnter = new();
+    public AuthoredEvent OnFire = new();
+    public AuthoredEvent OnFireExit = new();
+    public AuthoredEvent OnCooldownEnd = new();
 
-    protected Routine? m_coolDown;
+    protected RoutineHandle m_coolDown;
     protected bool m_isInCooldown;
     protected bool m_isActive;
     protected float m_curCooldownTime;

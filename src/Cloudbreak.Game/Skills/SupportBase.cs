@@ -58,7 +58,7 @@ public class SupportBase : Behaviour
     protected Rigidbody2D? m_rb;
     protected AutoDestroy? m_autoDestroy;
     protected FlashVfx? m_flashVfx;
-    protected Routine? m_removeCo;
+    protected RoutineHandle m_removeCo;
     protected float m_lifeTime;
     protected bool m_disappearing;
     protected GameObject? m_objTrigger;
@@ -223,10 +223,10 @@ public class SupportBase : Behaviour
     public void Stop()
     {
         RemoveSupport();
-        if (m_removeCo is not null)
+        if (m_removeCo != default)
         {
             m_player?.StopRoutine(m_removeCo);
-            m_removeCo = null;
+            m_removeCo = default;
         }
     }
 
@@ -256,7 +256,7 @@ public class SupportBase : Behaviour
     private IEnumerator RemoveAfter(float seconds)
     {
         yield return new WaitSeconds(seconds);
-        m_removeCo = null;
+        m_removeCo = default;
         RemoveSupport();
     }
 

@@ -12,7 +12,7 @@ namespace Cloudbreak.Game.Skills;
 /// </summary>
 public class Survival : SkillBase
 {
-    protected Routine? m_restoreCo;
+    protected RoutineHandle m_restoreCo;
     protected Survival_Stats? m_survivalStats;
 
     protected override void InitHandle()
@@ -25,7 +25,7 @@ public class Survival : SkillBase
 
     protected override void RecoverHandle()
     {
-        if (m_restoreCo is not null)
+        if (m_restoreCo != default)
             m_player?.StopRoutine(m_restoreCo);
         StartRegeneration();
     }

@@ -5,6 +5,7 @@ using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Input;
 using Cloudbreak.Engine.Timing;
 using Cloudbreak.Engine.UI;
+using Cloudbreak.Game.Ads.Sdk;
 using Cloudbreak.Game.Battle;
 using Cloudbreak.Game.Framework;
 using Cloudbreak.Game.Progression;
@@ -50,11 +51,13 @@ public class GameGUIManager : Singleton<GameGUIManager>
     // close the pause again at once. The slow-motion panel shows while play runs slowed (pointer released).
     protected override void LateUpdate()
     {
-        if (PlayerControls.PausePressed() && IsPlaying() && DialogController.HasInstance && !DialogController.Ins.IsDialogShowing())
+        // A full-screen ad (the video that revived the plane stays up over the resumed battle) holds the keys as a dialog does.
+        var menuInFront = AdNetwork.IsBlockingInput || (DialogController.HasInstance && DialogController.Ins.IsDialogShowing());
+        if (PlayerControls.PausePressed() && IsPlaying() && DialogController.HasInstance && !menuInFront)
             DialogController.Ins.ShowDialog(DialogType.Pause, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
         ShowSlowGUI(IsPlaying() && Time.TimeScale < 1f && Time.TimeScale > 0f);
-        // Over the battle the keys fly the plane; only a dialog takes the menu keys.
-        UiFocus.Suspended = !DialogController.HasInstance || !DialogController.Ins.IsDialogShowing();
+        // Over the battle the keys fly the plane; only a dialog or an ad takes the menu keys.
+        UiFocus.Suspended = !menuInFront;
     }
 
     protected override void OnDisable() => UiFocus.Suspended = false;

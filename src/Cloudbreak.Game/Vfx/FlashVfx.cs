@@ -22,7 +22,7 @@ public class FlashVfx : Behaviour
 
     protected bool m_isFlashing;
     protected float m_flashingTime;
-    protected Routine? m_flash;
+    protected RoutineHandle m_flash;
 
     public bool IsFlashing => m_isFlashing;
 
@@ -38,9 +38,9 @@ public class FlashVfx : Behaviour
     public void StopFlash()
     {
         m_isFlashing = false;
-        if (m_flash is not null)
+        if (m_flash != default)
             StopRoutine(m_flash);
-        m_flash = null;
+        m_flash = default;
     }
 
     /// <summary>The blink colour, taken most of the way back to the normal colour with reduced flashing.</summary>
@@ -63,7 +63,7 @@ public class FlashVfx : Behaviour
     {
         SetSpritesAlpha(normalColor);
         m_isFlashing = false;
-        m_flash = null; // routines end with their owner
+        m_flash = default; // routines end with their owner
     }
 
     private IEnumerator FlashRoutine(float time)

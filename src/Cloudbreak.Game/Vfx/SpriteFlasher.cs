@@ -17,7 +17,7 @@ public class SpriteFlasher : Behaviour
     public float flashamount = 1f;
     public SpriteRenderer?[] spriteRenderers = [];
 
-    protected Routine? m_flashRoutine;
+    protected RoutineHandle m_flashRoutine;
 
     /// <summary>Starts one more blink loop.</summary>
     public void FlashMe() => m_flashRoutine = StartRoutine(BlinkLoop());
@@ -28,7 +28,7 @@ public class SpriteFlasher : Behaviour
     protected override void OnDisable()
     {
         SetFlashAmount(0f);
-        m_flashRoutine = null; // the loops end with the switched-off object
+        m_flashRoutine = default; // the loops end with the switched-off object
     }
 
     private IEnumerator BlinkLoop()

@@ -356,17 +356,7 @@ public static class GameApp
         if (options.UnlockAll)
             UnlockAllInBattles(runtime);
         if (options.Language is { } language)
-        {
-            // Stored as the settings dialog would; also the first run's default, which the menus apply after a load.
-            var code = Enum.Parse<Cloudbreak.Engine.Hosting.SystemLanguage>(language);
-            runtime.Scenes.SceneLoaded += (_, _) =>
-            {
-                if (Game.Framework.ConfigController.HasInstance && Game.Framework.ConfigController.Ins.config is { } config)
-                    config.defaultLanguage = code;
-                Game.Framework.Prefs.language = (int)code;
-                Game.Framework.LocalizeBase.SetCurrentLanguage((int)code);
-            };
-        }
+            LanguageOption.Install(runtime, Enum.Parse<SystemLanguage>(language));
         // Installed before the first scene so the bot's pointer is set before the plane reads it.
         if (options.Autopilot)
             Autopilot.Install();

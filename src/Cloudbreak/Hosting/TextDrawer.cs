@@ -149,10 +149,10 @@ internal sealed class TextDrawer : IDisposable
         return font;
     }
 
-    /// <summary>Latin with its accents (Vietnamese too), Greek, Cyrillic and common punctuation.</summary>
     /// <summary>Which rasterised size draws a text of <paramref name="fontSize"/> (scaled from it).</summary>
     internal static int AtlasIndexFor(float fontSize) => fontSize <= AtlasSizes[0] * 1.25f ? 0 : 1;
 
+    /// <summary>Latin with its accents (Vietnamese too), Greek, Cyrillic and common punctuation.</summary>
     internal static int[] Codepoints()
     {
         var list = new List<int>();
@@ -168,6 +168,7 @@ internal sealed class TextDrawer : IDisposable
         Range(0x400, 0x45F);
         Range(0x1EA0, 0x1EF9);
         Range(0x2010, 0x2027);
+        Range(0x2039, 0x203A);
         list.AddRange([0x20AC, 0x2122, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606]);
         return list.ToArray();
     }

@@ -1,4 +1,5 @@
 using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Input;
 using Cloudbreak.Engine.Storage;
 using Cloudbreak.Engine.Timing;
 using Cloudbreak.Engine.UI;
@@ -26,6 +27,7 @@ public sealed class BattleOfferTests : IDisposable
 
     public void Dispose()
     {
+        InputState.SetKey(Key.Enter, false);
         Time.TimeScale = 1f;
         _t.Dispose();
     }
@@ -54,5 +56,33 @@ public sealed class BattleOfferTests : IDisposable
         watch.OnSubmit();
         Assert.True(offer.m_rewardBtnClicked);
         Assert.True(AdNetwork.For(_t.Runtime).Showing is { IsVideo: true });
+    }
+
+    [Fact]
+    public void The_video_left_up_over_the_resumed_battle_keeps_the_menu_keys_and_the_pause_waits()
+    {
+        _t.Host.RunSeconds(2f);
+        DialogController.Ins.ShowDialog(DialogType.ExtraLife);
+        _t.Host.RunSeconds(0.5f);
+        Assert.IsType<ExtraLifeDialog>(DialogController.Ins.current).Revive();
+        var network = AdNetwork.For(_t.Runtime);
+        var video = network.Showing!;
+        _t.Host.RunSeconds(network.Settings.videoSeconds + 0.5f);
+        Assert.True(video.Completed);
+        Assert.False(DialogController.Ins.IsDialogShowing()); // the reward closed the offer beneath the video
+
+        Press(Key.P);
+        Assert.False(DialogController.Ins.IsDialogShowing());
+        Assert.Same(video, network.Showing);
+        Press(Key.Enter); // the focus is on the video's close button
+        Assert.Null(network.Showing);
+    }
+
+    private void Press(Key key)
+    {
+        InputState.SetKey(key, true);
+        _t.Step();
+        InputState.SetKey(key, false);
+        _t.Step(2);
     }
 }

@@ -92,6 +92,21 @@ public class ProjectileTests
         Assert.Equal(reachesEnemy, enemy.GetComponent<Dummy>()!.taken > 0f);
     }
 
+    [Theory]
+    [InlineData("amplitude_sin_path")]
+    [InlineData("amblitude_sin_path")] // its former, misspelt name
+    public void The_sine_amplitude_loads_under_its_name_and_its_former_one(string setting)
+    {
+        using var content = new TempContent().Write("templates/wavy.json", $$"""
+            { "name": "Wavy", "active": false, "components": [ { "type": "Projectile", "bullet_path": "sin", "{{setting}}": 2.5 } ] }
+            """);
+        using var t = new TestRuntime(content.Root);
+
+        var wavy = t.Runtime.Content.LoadOrThrow<TemplateAsset>("templates/wavy").Instantiate(t.Runtime, Vector2.Zero);
+
+        Assert.Equal(2.5f, wavy.GetComponent<Projectile>()!.amplitude_sin_path);
+    }
+
     [Fact]
     public void Bullets_leaving_the_destroy_area_go_back_to_their_pool()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cloudbreak.Engine.Bullets;
 using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Mathx;
 using Cloudbreak.Engine.Timing;
 
 namespace Cloudbreak.Tests.Bullets;

@@ -39,6 +39,8 @@ public sealed class CheckContentTests : IDisposable
         CopyShippedContent();
         Edit("templates/missions/m01_patrol.json", ReplaceFirstRate);
         Edit("templates/missions/m02_convoy.json", text => ReplaceFirst(text, "\"fighters_row\"", "\"no_such_group\""));
+        Edit("templates/enemies/enemy_jet.json", text => ReplaceFirst(text, "\"method\": \"OnDead\"", "\"method\": \"OnDaed\""));
+        Edit("templates/enemies/enemy_drone.json", text => ReplaceFirst(text, "\"component\": \"HitFlash\"", "\"component\": \"HitFlsh\""));
         Edit("localization/English.txt", text => text + "\nonly_in_english = Hello\n");
         Edit("localization/German.txt", text => "<<<<<<< HEAD\n" + text + "=======\n");
 
@@ -50,6 +52,8 @@ public sealed class CheckContentTests : IDisposable
             l.Contains("._rate: 1000000000 is out of range", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("content/templates/missions/m02_convoy.json: $.components[0].waves[", StringComparison.Ordinal) &&
             l.EndsWith("group 'no_such_group' is in no AISPAWN pool (data/pools), so it can never come", StringComparison.Ordinal));
+        Assert.Contains("content/templates/enemies/enemy_jet.json: $.components[0].OnDead.calls[0]: no public method OnDaed taking nothing on the EnemyVisual of 'enemy_jet'", lines);
+        Assert.Contains("content/templates/enemies/enemy_drone.json: $.components[0].OnTakeDamage.calls[0]: 'enemy_drone' has no component HitFlsh (for the call of Flash)", lines);
         Assert.Contains("content/localization/French.txt: no text for 'only_in_english' (English has one)", lines);
         Assert.Contains("content/localization/German.txt: line 1 is not 'key = text', so it is ignored: <<<<<<< HEAD", lines);
         Assert.Contains(lines, l => l.StartsWith("content/localization/German.txt: line ", StringComparison.Ordinal) && l.EndsWith(": =======", StringComparison.Ordinal));

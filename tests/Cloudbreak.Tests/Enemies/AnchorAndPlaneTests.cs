@@ -1,3 +1,4 @@
+using Cloudbreak.Engine.Mathx;
 using System.Numerics;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Game.Battle;
@@ -136,6 +137,29 @@ public class AnchorAndPlaneTests
         Assert.InRange(plane.Transform.LocalRotation - rotation, 18f, 22f);
         Assert.Equal(-0.8f, plane.Transform.LocalScale.X);
         Assert.True(plane.Transform.Position.X < group.Transform.Position.X);
+    }
+
+    [Theory]
+    [InlineData(TypePath.Clockwise, -1f)]
+    [InlineData(TypePath.Counter_Clockwise, 1f)]
+    public void Circling_planes_turn_speedTurn_a_step_on_a_circle_that_starts_along_their_flight(TypePath path, float side)
+    {
+        using var f = new EnemiesFixture(frameSeconds: 0.02f);
+        var record = f.Anchor("circle");
+        record.typePath = path;
+        record.speedTurn.BaseValue = 10f;
+        var group = f.Group(beforeInit: g => g.anchors = ["circle"]);
+        f.T.Step(26);
+        var plane = Planes(group)[0];
+        var (start, rotation) = (plane.Transform.Position, plane.Transform.Rotation);
+
+        f.T.Step(18);
+
+        // Half a turn of 10-degree steps of 0.04 units each: across the circle's diameter, square to the way
+        // the plane was flying (both paths set off along the x axis and curve downwards).
+        var diameter = 0.04f / MathF.Sin(5f * MathHelpers.Deg2Rad);
+        Assert.Equal(side * 180f, plane.Transform.Rotation - rotation, 3);
+        Near(start + new Vector2(0f, -diameter), plane.Transform.Position);
     }
 
     [Fact]

@@ -145,7 +145,7 @@ public class EnemyGroupTests
     }
 
     [Fact]
-    public void SpeedUp_sent_before_the_start_raises_the_record_the_group_picks_and_any_end_of_a_user_removes_it()
+    public void SpeedUp_sent_before_the_start_raises_the_record_the_group_picks_and_the_end_of_the_group_removes_only_its_own()
     {
         using var f = new EnemiesFixture(frameSeconds: 0.1f);
         var record = f.Anchor("circle");
@@ -159,8 +159,16 @@ public class EnemyGroupTests
         // A speed raise on a running group goes straight to its record, shared by every user of the id.
         first.SpeedUp("0.5");
         Assert.Equal(3.5f, record.pathSpeed.Value);
+        var second = f.Group(beforeInit: g =>
+        {
+            g.anchors = ["circle"];
+            g.SpeedUp("2");
+        });
+        Assert.Equal(5.5f, record.pathSpeed.Value);
 
         first.Deactive();
+        Assert.Equal((4f, 0.4f, 2f), (record.pathSpeed.Value, record.speedTurn.Value, record.moveSpeed.Value));
+        second.Deactive();
         Assert.Equal((2f, 0f, 0f), (record.pathSpeed.Value, record.speedTurn.Value, record.moveSpeed.Value));
     }
 

@@ -159,7 +159,7 @@ public class WaveSpawnerTests
         using var f = new EnemiesFixture();
         var mission = f.Mission($"[{Wave(0, "", length: 0.25f)}, {Wave(0, "", length: 0.25f)}, {Wave(0, "", length: 0.25f)}]");
         var calls = new List<string>();
-        DelegateFtn a = () => calls.Add("a");
+        Action a = () => calls.Add("a");
         mission.AddEvent(SpawnStates.BetweenWaves, a);
         mission.AddEvent(SpawnStates.BetweenWaves, () => calls.Add("b"));
         mission.AddEvent(SpawnStates.InWave, () => calls.Add("in"));

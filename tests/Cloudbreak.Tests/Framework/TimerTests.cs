@@ -21,7 +21,6 @@ public class TimerTests
         var log = new List<string>();
         Timer.Schedule(owner, 1f, () => log.Add("task"), () => log.Add("before"), unscaled);
         Assert.Equal(["before"], log); // before runs inside Schedule
-        Assert.Same(owner, Timer.behaviour);
 
         t.Step(50); // 0.83 s
         Assert.Equal(["before"], log);
@@ -46,6 +45,31 @@ public class TimerTests
         EngineObject.Destroy(doomedOwner.GameObject);
         t.Step(60);
         Assert.Equal(["zero"], ran);
+    }
+
+    [Fact]
+    public void A_handle_stops_its_own_task_and_once_that_has_ended_stops_nothing_even_when_its_routine_is_reused()
+    {
+        using var t = new TestRuntime();
+        var owner = new GameObject("owner").AddComponent<RoutineHost>();
+        var ran = new List<string>();
+        var stopped = Timer.Schedule(owner, 1f, () => ran.Add("stopped"));
+        var ended = Timer.Schedule(owner, 0f, () => ran.Add("ended"));
+        stopped.Stop();
+        t.Step(2);
+        Assert.False(stopped.IsRunning);
+        Assert.False(ended.IsRunning);
+
+        // Both ended runs' routines are free for reuse now; the next tasks take them.
+        var first = Timer.Schedule(owner, 0.5f, () => ran.Add("first"));
+        var second = Timer.Schedule(owner, 0.5f, () => ran.Add("second"));
+        stopped.Stop();
+        ended.Stop();
+        owner.StopRoutine(stopped);
+        Assert.True(first.IsRunning && second.IsRunning);
+        t.Step(40);
+
+        Assert.Equal(["ended", "first", "second"], ran);
     }
 
     [Fact]

@@ -41,6 +41,10 @@ public sealed class SettingsPageTests : IDisposable
         SettingSwitch Switch(SettingKind kind) => _s.Find<SettingSwitch>(x => x.setting == kind);
         string Label(SettingKind kind) => Switch(kind).valueText!.text;
         Assert.Equal(("OFF", "ON", "100 %"), (Label(SettingKind.ReducedFlashing), Label(SettingKind.ScreenShake), Label(SettingKind.GameSpeed)));
+        // A setting of several choices does not look like a switch that is on.
+        var speed = Switch(SettingKind.GameSpeed);
+        Assert.NotNull(speed.choiceSprite);
+        Assert.Equal((speed.choiceSprite, Switch(SettingKind.ScreenShake).onSprite), (speed.GetComponent<Engine.UI.Image>()!.sprite, Switch(SettingKind.ScreenShake).GetComponent<Engine.UI.Image>()!.sprite));
 
         foreach (var kind in Enum.GetValues<SettingKind>())
             Press(Switch(kind));

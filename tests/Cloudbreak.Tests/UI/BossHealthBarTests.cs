@@ -38,6 +38,10 @@ public sealed class BossHealthBarTests
         Assert.True(hud.bar!.ActiveSelf);
         Assert.True(hud.banner!.ActiveSelf);
         Assert.Equal("STORMWING", hud.nameText!.text);
+        // The language changes mid-fight: the bar and the banner follow.
+        LocalizeBase.SetCurrentLanguage((int)Engine.Hosting.SystemLanguage.French);
+        t.Step();
+        Assert.Equal(("AILE-TEMPÊTE", "AILE-TEMPÊTE"), (hud.nameText.text, hud.bannerName!.text));
         Assert.Equal(boss.HealthShare, hud.Shown);
         Assert.True(hud.Shown > 0.9f);
         var marks = hud.marks.Select(m => (m!.GameObject.ActiveSelf, m.GetComponent<RectTransform>()!.anchorMin.X)).ToList();

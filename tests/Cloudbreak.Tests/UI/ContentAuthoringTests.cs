@@ -113,7 +113,7 @@ public class ContentAuthoringTests
         var rect = ui.ScreenRect(ui.Canvas(), "Button", 0, 0, 100, 100);
         UiFixture.With<Image>(rect);
         var button = UiFixture.With<Button>(rect);
-        button.onClick.calls.Add(new UiCall { target = rect.GameObject, method = "Resumee" });
+        button.onClick.calls.Add(new AuthoredCall { target = rect.GameObject, method = "Resumee" });
 
         ui.Tap(new Vector2(50, 50));
         ui.Tap(new Vector2(50, 50));

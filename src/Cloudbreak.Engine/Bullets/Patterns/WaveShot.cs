@@ -1,4 +1,5 @@
 using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Mathx;
 
 namespace Cloudbreak.Engine.Bullets;
 

@@ -1,9 +1,11 @@
+using Cloudbreak.Engine.Core;
+
 namespace Cloudbreak.Engine.UI;
 
 /// <summary>A control that raises <see cref="onClick"/> when pressed and released over it while interactable.</summary>
 public class Button : Selectable, IPointerClickHandler
 {
-    public UiEvent onClick = new();
+    public AuthoredEvent onClick = new();
 
     /// <summary>Raised for every button that is pressed, before its own <see cref="onClick"/> (interface sounds listen here).</summary>
     public static event Action<Button>? AnyPressed;

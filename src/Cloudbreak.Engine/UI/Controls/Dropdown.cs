@@ -24,7 +24,7 @@ public class Dropdown : Selectable, IPointerClickHandler
     /// <summary>The stored index; content sets it, code should use <see cref="Value"/>, which clamps and notifies.</summary>
     public int value;
 
-    public UiEvent<int> onValueChanged = new();
+    public AuthoredEvent<int> onValueChanged = new();
 
     /// <summary>Height of one option in the open list (0: the control's own height).</summary>
     public float itemHeight;

@@ -43,7 +43,7 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     /// <summary>Reference pixels moved per notch of the mouse wheel.</summary>
     public float scrollSensitivity = 40f;
 
-    public UiEvent<Vector2> onValueChanged = new();
+    public AuthoredEvent<Vector2> onValueChanged = new();
 
     private Vector2 _velocity;
     private bool _dragging;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cloudbreak.Engine.Content;
+using Cloudbreak.Engine.Core;
 
 namespace Cloudbreak.Engine.UI;
 
@@ -29,7 +30,7 @@ public class Slider : Selectable, IInitializePotentialDragHandler, IDragHandler
     /// <summary>The stored value; content sets it, code should use <see cref="Value"/>, which clamps and notifies.</summary>
     public float value;
 
-    public UiEvent<float> onValueChanged = new();
+    public AuthoredEvent<float> onValueChanged = new();
 
     private Vector2 _offset;
 

@@ -54,7 +54,9 @@ internal static class AdUi
         var button = rt.GameObject.AddComponent<Button>();
         button.targetGraphic = image;
         button.onClick.AddListener(onClick);
-        var label = Text(Fill(rt.GameObject, "Label"), text, 24f, Color.White);
+        // One line inside the button's face, shrunk to fit when a language runs long.
+        var label = Text(Fill(rt.GameObject, "Label", new Vector2(16f, 6f)), text, 24f, Color.White);
+        label.wrap = false;
         label.outlineColor = new Color(0.48f, 0.23f, 0f);
         return (button, label);
     }

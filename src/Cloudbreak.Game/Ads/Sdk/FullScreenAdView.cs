@@ -73,7 +73,7 @@ public sealed class FullScreenAdView : Behaviour
             view.m_progress.fillMethod = FillMethod.Horizontal;
             view.m_progress.fillAmount = 0f;
         }
-        var (button, label) = AdUi.Button(cardGo, "Close", new Vector2(0f, -260f), new Vector2(240f, 64f), "", view.Close);
+        var (button, label) = AdUi.Button(cardGo, "Close", new Vector2(0f, -260f), new Vector2(300f, 64f), "", view.Close);
         view.m_closeButton = button.GameObject;
         view.m_closeLabel = label;
 

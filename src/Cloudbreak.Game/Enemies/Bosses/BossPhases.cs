@@ -34,7 +34,7 @@ public class BossPhases : Behaviour
     public float openFireDelay = 2.5f;
 
     /// <summary>Raised when a new phase begins (not for the first).</summary>
-    public EventList OnPhaseChanged = new();
+    public AuthoredEvent OnPhaseChanged = new();
 
     /// <summary>Pool key (effects) of the burst shown on the boss when a new phase begins; none when empty.</summary>
     [PoolerKeys(PoolerTarget.VFX)]

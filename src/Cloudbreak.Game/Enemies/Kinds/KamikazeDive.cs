@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cloudbreak.Engine.Bullets;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Mathx;
 using Cloudbreak.Engine.Physics;
@@ -65,10 +66,7 @@ public class KamikazeDive : Behaviour
                 m_committed = true;
             else
             {
-                var wanted = MathF.Atan2(to.Y, to.X) * MathHelpers.Rad2Deg;
-                var delta = ((wanted - heading) % 360f + 540f) % 360f - 180f;
-                var step = turnRate * dt;
-                heading += Math.Clamp(delta, -step, step);
+                heading = BulletFlight.Steer(heading, MathHelpers.ToAngle(to), turnRate, dt);
             }
         }
         speed = MathF.Min(diveSpeed, speed + acceleration * dt);

@@ -10,7 +10,7 @@ namespace Cloudbreak.Game.Framework;
 
 /// <summary>
 /// Checks a whole content folder the way the game would use it: every scene, template and typed data file loads
-/// (with every asset and object it names), every language file has the keys English has, the mission catalogue's
+/// (with every asset and object it names, and every event call finds its method), every language file has the keys English has, the mission catalogue's
 /// missions load, and the names missions and groups use (pool keys, anchor ids, spawn points) exist. Every problem is
 /// one line naming the file; nothing is stopped at the first one.
 /// </summary>
@@ -37,7 +37,7 @@ public static class ContentCheck
                 return new Result([e.Message], 1);
             }
             using var runtime = new Runtime(content);
-            checkedFiles = LoadEveryFile(content, problems) + CheckLanguages(content, problems);
+            checkedFiles = LoadEveryFile(runtime, problems) + CheckLanguages(content, problems);
             CheckNames(runtime, problems);
             problems.AddRange(capture.Lines.Where(l => l.Level != LogLevel.Info).Select(l => l.Message));
         }
@@ -48,8 +48,10 @@ public static class ContentCheck
         return new Result(problems.Distinct(StringComparer.Ordinal).ToList(), checkedFiles);
     }
 
-    private static int LoadEveryFile(ContentDatabase content, List<string> problems)
+    // Templates and scenes are also built switched off, so their object paths and event calls are resolved.
+    private static int LoadEveryFile(Runtime runtime, List<string> problems)
     {
+        var content = runtime.Content;
         var count = 0;
         foreach (var (folder, type) in new[] { ("scenes", typeof(SceneAsset)), ("templates", typeof(TemplateAsset)), ("data", typeof(DataAsset)) })
         {
@@ -59,8 +61,10 @@ public static class ContentCheck
                 if (type == typeof(DataAsset) && !NamesItsType(content, path))
                     continue;
                 count++;
-                if (!content.TryLoad(type, path, out _, out _))
+                if (!content.TryLoad(type, path, out var asset, out _))
                     problems.AddRange(content.LastErrors.Select(e => e.Message));
+                else if (type != typeof(DataAsset))
+                    ContentProbe.Build(runtime, (Asset)asset!);
             }
         }
         if (!content.TryLoad(typeof(MissionCatalogue), MissionCatalogue.DefaultPath, out _, out _))

@@ -85,6 +85,10 @@ public class PlaneUpgradeDialog : Dialog
 
         transLevelOld?.UpdateValue(s.energy, s.energyRequired, false);
         transNextLevel?.UpdateValue(s.EnergyUpInfo, s.energyRequired, false);
+        // The form bar's ghost is what the next upgrade adds: its text says so ("0 → 8 / 100"), so the ghost
+        // alone on an empty bar does not read as energy already there.
+        if (transLevelOld?.valueText is { } energyText && s.transLevel < s.maxTransLevel && !s.IsMaxLevel())
+            energyText.text = GainText(s.energy, s.EnergyUpInfo) + " / " + Figure(s.energyRequired);
         ShowStat(powerOldLevel, powerNextLevel, s.power, s.powerUp);
         ShowStat(armorOldLevel, armorNextLevel, s.armor, s.armorUp);
         ShowStat(hpOldLevel, hpNextLevel, s.hp, s.hpUp);

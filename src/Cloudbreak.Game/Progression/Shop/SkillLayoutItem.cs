@@ -36,7 +36,10 @@ public class SkillLayoutItem : Behaviour
         if (nameText is not null)
             nameText.text = CardName.Skill(skillItem.id, skillItem.name);
         if (descriptionText is not null)
+        {
             descriptionText.text = Description(skill);
+            PlaceStatsUnderDescription();
+        }
         if (statGUIItemTemplate is not null && statGrid is not null && stats is not null)
         {
             foreach (var data in stats.StatDatas)
@@ -64,6 +67,19 @@ public class SkillLayoutItem : Behaviour
     /// <summary>"LV 03": the level with at least two digits.</summary>
     public static string LevelText(int level) =>
         LocalizeBase.GetLocalizedString("level_short_txt") + " " + level.ToString("D2", CultureInfo.InvariantCulture);
+
+    /// <summary>Space between the description's last line and the first stat line.</summary>
+    public const float StatsGap = 8f;
+
+    // The stat lines start under the description as drawn (two lines in one language, three in another), so a
+    // long description never runs into them.
+    private void PlaceStatsUnderDescription()
+    {
+        if (descriptionText?.GetComponent<RectTransform>() is not { } box || statGrid?.GetComponent<RectTransform>() is not { } grid)
+            return;
+        var drawn = descriptionText.Lines.Count * descriptionText.DrawnFontSize * Text.LineHeightFactor * descriptionText.lineSpacing;
+        grid.anchoredPosition = grid.anchoredPosition with { Y = box.anchoredPosition.Y - drawn - StatsGap };
+    }
 
     public static string UpgradeText(Stats stats) => stats.IsMaxLevel()
         ? LocalizeBase.GetLocalizedString("max_level_txt")

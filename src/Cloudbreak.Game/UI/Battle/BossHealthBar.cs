@@ -13,7 +13,7 @@ namespace Cloudbreak.Game.UI;
 /// The HUD's boss bar: the boss's name over its health, a mark where each later phase begins, and the
 /// phases already reached lit. When a boss enters, a banner with its name crosses the screen for
 /// <see cref="bannerSeconds"/> of real time. The bar follows <see cref="BossPhases.Current"/> and hides
-/// while no boss fights.
+/// while no boss fights; the name follows the language when it changes during the fight.
 /// </summary>
 public class BossHealthBar : Behaviour
 {
@@ -37,7 +37,8 @@ public class BossHealthBar : Behaviour
     private static BossHealthBar? m_bar;
     private BossPhases? m_boss;
     private int m_shownPhase = -2;
-    private Routine? m_bannerRoutine;
+    private string? m_nameLanguage;
+    private RoutineHandle m_bannerRoutine;
 
     /// <summary>Whether the battle has a boss bar already.</summary>
     public static bool HasBar => m_bar is not null && Alive(m_bar) && ReferenceEquals(m_bar.GameObject.Runtime, Runtime.Current);
@@ -68,21 +69,27 @@ public class BossHealthBar : Behaviour
     {
         m_boss = boss;
         m_shownPhase = -2;
+        ShowName(boss);
+        PlaceMarks(boss);
+        bar?.SetActive(true);
+        Refresh();
+        if (banner is not null)
+        {
+            if (m_bannerRoutine != default)
+                StopRoutine(m_bannerRoutine);
+            m_bannerRoutine = StartRoutine(Banner());
+        }
+    }
+
+    private void ShowName(BossPhases boss)
+    {
         // Names are stored as a list would show them ("Iron Citadel"); the HUD shouts them.
         var name = LocalizeBase.GetLocalizedString(boss.nameKey).ToUpperInvariant();
         if (nameText is not null)
             nameText.text = name;
         if (bannerName is not null)
             bannerName.text = name;
-        PlaceMarks(boss);
-        bar?.SetActive(true);
-        Refresh();
-        if (banner is not null)
-        {
-            if (m_bannerRoutine is not null)
-                StopRoutine(m_bannerRoutine);
-            m_bannerRoutine = StartRoutine(Banner());
-        }
+        m_nameLanguage = Locale.CurrentLanguage;
     }
 
     private void PlaceMarks(BossPhases boss)
@@ -113,7 +120,7 @@ public class BossHealthBar : Behaviour
         yield return Fold(t, 1f, 0f);
         banner.SetActive(false);
         t.LocalScale = Vector2.One;
-        m_bannerRoutine = null;
+        m_bannerRoutine = default;
     }
 
     private const float FoldSeconds = 0.18f;
@@ -146,6 +153,8 @@ public class BossHealthBar : Behaviour
             m_boss = null;
             return;
         }
+        if (m_nameLanguage != Locale.CurrentLanguage)
+            ShowName(boss);
         if (fill is not null)
             fill.fillAmount = boss.HealthShare;
         if (boss.PhaseIndex == m_shownPhase)

@@ -7,15 +7,16 @@ namespace Cloudbreak.Game.UI;
 
 /// <summary>
 /// About the game: the version, the credits and the licences of the libraries shipped with it, and buttons
-/// for the privacy policy and the terms of service, opened in the browser. The text is <see cref="infos"/> when
-/// authored, otherwise the current language's <see cref="infosKey"/>; "{version}" in it becomes the program's version.
+/// for the privacy policy and the terms of service, opened in the browser. <see cref="infosText"/> shows
+/// <see cref="infos"/> when authored, otherwise the current language's <see cref="infosKey"/> (the version line);
+/// "{version}" in it becomes the program's version. The sections below it are the template's own texts.
 /// </summary>
 public class InfosDialog : Dialog
 {
     public GameObject? infosText;
     public GameObject? PPButon;
     public string infos = "";
-    public string infosKey = "infos_body";
+    public string infosKey = "about_version_txt";
 
     public override void Show()
     {

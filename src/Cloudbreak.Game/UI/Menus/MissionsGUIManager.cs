@@ -28,7 +28,7 @@ public sealed class MissionsGUIManager : Singleton<MissionsGUIManager>
     public bool IsSelectedPulsing { get; private set; }
 
     private DailyGiftGUI? m_gift;
-    private Routine? m_pulse;
+    private RoutineHandle m_pulse;
 
     protected override void Awake() => MakeSingleton(false);
 
@@ -86,12 +86,12 @@ public sealed class MissionsGUIManager : Singleton<MissionsGUIManager>
         if (giftBoxBtn is null)
             return;
         var due = m_gift is null || m_gift.IsGiftDue;
-        if (due && m_pulse is null)
+        if (due && m_pulse == default)
             m_pulse = StartRoutine(TweenUIAnims.ScaleBlinkLoop(giftBoxBtn, 1f, 1.1f, 0.3f, 0.1f, false));
-        else if (!due && m_pulse is not null)
+        else if (!due && m_pulse != default)
         {
             StopRoutine(m_pulse);
-            m_pulse = null;
+            m_pulse = default;
             Tween.Kill(giftBoxBtn);
             Tween.Scale(giftBoxBtn, 1f, 0.15f);
         }

@@ -7,7 +7,8 @@ namespace Cloudbreak.Game.UI;
 
 /// <summary>
 /// One setting as a single button: on and off, or the next of its choices (game speed 100, 85, 70 %; window
-/// size), stored and applied when pressed. Its label shows the value; a switched-off setting looks grey.
+/// size), stored and applied when pressed. Its label shows the value; a switched-off setting looks grey, and a
+/// setting of several choices has its own look (<see cref="choiceSprite"/>), so it does not read as a switch.
 /// </summary>
 public class SettingSwitch : MyButton
 {
@@ -15,6 +16,9 @@ public class SettingSwitch : MyButton
     public Text? valueText;
     public Sprite? onSprite;
     public Sprite? offSprite;
+
+    /// <summary>The look of a setting of several choices (game speed, window size); none: the on look.</summary>
+    public Sprite? choiceSprite;
 
     private (int Value, string Language)? m_shown;
 
@@ -70,6 +74,9 @@ public class SettingSwitch : MyButton
         _ => Locale.Text(IsOn ? "on_txt" : "off_txt"),
     };
 
+    /// <summary>Whether the setting is one of several choices rather than on or off.</summary>
+    public bool IsChoice => setting is SettingKind.GameSpeed or SettingKind.WindowScale;
+
     private int Value => setting switch
     {
         SettingKind.GameSpeed => PlayerSettings.GameSpeed,
@@ -82,7 +89,7 @@ public class SettingSwitch : MyButton
         m_shown = (Value, Locale.CurrentLanguage);
         if (valueText is not null)
             valueText.text = ValueLabel;
-        if (GetComponent<Image>() is { } image && (IsOn ? onSprite : offSprite) is { } sprite)
+        if (GetComponent<Image>() is { } image && (IsChoice ? choiceSprite ?? onSprite : IsOn ? onSprite : offSprite) is { } sprite)
             image.sprite = sprite;
     }
 

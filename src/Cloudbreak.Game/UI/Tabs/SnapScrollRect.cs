@@ -50,7 +50,7 @@ public class SnapScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDr
     public Text? tabName;
     public string tabNamePrefix = "";
     public ScaleItem scaleItem = new();
-    public UiEvent<int> onPageChanged = new();
+    public AuthoredEvent<int> onPageChanged = new();
 
     [NotContent]
     public float beginDragTimer;

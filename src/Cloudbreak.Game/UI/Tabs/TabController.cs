@@ -1,3 +1,4 @@
+using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Rendering;
 using Cloudbreak.Engine.UI;
 using Cloudbreak.Game.Framework;
@@ -26,10 +27,10 @@ public class TabController : Singleton<TabController>
     public Sprite? selectedTabSprite;
     public Color selectedTabColor = Color.White;
 
-    public UiEvent onInit = new();
-    public UiEvent onEnter = new();
-    public UiEvent onSelected = new();
-    public UiEvent onExit = new();
+    public AuthoredEvent onInit = new();
+    public AuthoredEvent onEnter = new();
+    public AuthoredEvent onSelected = new();
+    public AuthoredEvent onExit = new();
 
     protected override void Awake() => MakeSingleton(false);
 

@@ -28,13 +28,13 @@ public class TimerText : Behaviour
     public bool showHour;
     public bool showMinute = true;
     public bool showSecond = true;
-    public UiEvent onCountDownComplete = new();
+    public AuthoredEvent onCountDownComplete = new();
 
     [NotContent]
     public bool isRunning;
 
     private float m_curTime;
-    private Routine? m_updateTimer;
+    private RoutineHandle m_updateTimer;
     private ITextLabel? m_text;
 
     /// <summary>Seconds left, running down with game time while the clock runs.</summary>
@@ -67,11 +67,11 @@ public class TimerText : Behaviour
     public void Stop()
     {
         isRunning = false;
-        if (m_updateTimer is null)
+        if (m_updateTimer == default)
             return;
         m_curTime = timeValue;
         StopRoutine(m_updateTimer);
-        m_updateTimer = null;
+        m_updateTimer = default;
     }
 
     /// <summary>Starts a new clock without checking for a running one.</summary>

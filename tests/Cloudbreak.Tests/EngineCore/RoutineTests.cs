@@ -105,6 +105,28 @@ public class RoutineTests
         Assert.Equal("flag seen", log[^1]);
     }
 
+    [Fact]
+    public void A_handle_stops_its_routine_and_a_routine_yielding_a_handle_waits_for_that_run()
+    {
+        using var t = new TestRuntime();
+        var host = new GameObject("h").AddComponent<RoutineHost>();
+        var log = new List<string>();
+        var inner = host.StartRoutine(WaitThen(new WaitFrames(3), () => log.Add("inner")));
+        host.StartRoutine(WaitThen(inner, () => log.Add("after inner")));
+        var stopped = host.StartRoutine(WaitThen(new WaitFrames(1), () => log.Add("stopped")));
+        stopped.Stop();
+
+        t.Step(2);
+        Assert.Empty(log);
+        t.Step(2);
+        Assert.Equal(["inner", "after inner"], log);
+        Assert.False(inner.IsRunning);
+
+        // A behaviour that is switched off starts nothing and hands back no run.
+        host.Enabled = false;
+        Assert.Equal(default, host.StartRoutine(WaitThen(null!, () => log.Add("never"))));
+    }
+
     [Theory]
     [InlineData("disable component")]
     [InlineData("deactivate object")]

@@ -95,6 +95,8 @@ public sealed class PlaneShopTests : IDisposable
         Assert.Equal(10.6f / maxPower, dialog.powerNextLevel!.FillAmount, 4);
         Assert.Equal(0.1f, dialog.transNextLevel!.FillAmount, 4);
         Assert.Equal("10 \u2192 10.6", dialog.powerOldLevel.valueText!.text);
+        // The form bar's ghost is the next upgrade's energy, and its text says so, not "0 / 100".
+        Assert.Equal("0 \u2192 10 / 100", dialog.transLevelOld!.valueText!.text);
 
         _shop.Press(dialog.upgradeButton);
         Assert.True(_shop.Dialogs.IsDialogShowing(DialogType.OutOfCoins));

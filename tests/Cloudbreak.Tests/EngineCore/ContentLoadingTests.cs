@@ -21,6 +21,7 @@ public sealed class Configurable : Behaviour
 {
     public int lives;
     public float speed;
+    [FormerName("caption")]
     public string title = "";
     public Mood mood;
     public Vector2 offset;
@@ -102,6 +103,7 @@ public class ContentLoadingTests
     [InlineData("""{ "layer": "Water" }""", "$.layer", "no layer named 'Water'")]
     [InlineData("""{ "colour": "red" }""", "$.colour", "unknown key 'colour'")]
     [InlineData("""{ "components": [ { "type": "Configurable", "rates": [1, "x"] } ] }""", "$.components[0].rates[1]", "expected a number")]
+    [InlineData("""{ "components": [ { "type": "Configurable", "caption": "a", "title": "b" } ] }""", "$.components[0].caption", "'caption' is the former name of 'title', which is written too")]
     [InlineData("""{ "name": "x", """, "$", "not valid JSON")]
     public void Bad_templates_fail_to_load_naming_file_path_and_reason(string json, string jsonPath, string reason)
     {
