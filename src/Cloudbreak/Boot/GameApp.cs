@@ -339,7 +339,10 @@ public static class GameApp
             runtime.Dispose();
             return null;
         }
-        WarmCode();
+        // A balance run is one of many side by side, compiled fully on first use: a warm-up thread in each would
+        // only compete with the others' play.
+        if (!options.BalanceProbe)
+            WarmCode();
         return (runtime, recording);
     }
 
