@@ -43,6 +43,22 @@ public static class BulletFlight
     }
 
     /// <summary>
+    /// Flies <paramref name="dt"/> seconds like <see cref="Step"/>, for a flier that keeps no direction (it has its
+    /// heading in its transform): returns the way moved, turns <paramref name="heading"/> and changes the
+    /// launch's speed, with one sine and cosine.
+    /// </summary>
+    public static Vector2 Travel(ref BulletLaunch launch, ref float heading, float dt)
+    {
+        if (dt <= 0f)
+            return Vector2.Zero;
+        var distance = Distance(ref launch, dt);
+        var turn = launch.TurnSpeed * dt;
+        var mid = Direction(heading + turn * 0.5f);
+        heading += turn;
+        return mid * distance;
+    }
+
+    /// <summary>
     /// The heading after turning <paramref name="dt"/> seconds from <paramref name="heading"/> towards
     /// <paramref name="wanted"/> the shorter way round, at most <paramref name="turnRate"/> degrees a second
     /// (its sign is ignored); a turn that would pass the wanted heading stops on it.

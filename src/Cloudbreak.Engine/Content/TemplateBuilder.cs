@@ -136,9 +136,10 @@ internal sealed class TemplateBuilder(Runtime runtime, ContentDatabase content)
         {
             setting.Bind((below, reason) =>
             {
-                // A call whose target was not found has been reported with that target's path already.
+                // A call whose target was not found has been reported with that target's path already; every copy of a
+                // template has the same fault, said once.
                 if (missing is null || !missing.Contains(file + jsonPath + below + ".target"))
-                    Log.Error($"{file}: {jsonPath}{below}: {reason}");
+                    Log.ErrorOnce($"{file}: {jsonPath}{below}: {reason}");
             });
         }
         _built.Clear();

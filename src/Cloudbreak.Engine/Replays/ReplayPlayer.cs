@@ -8,7 +8,9 @@ namespace Cloudbreak.Engine.Replays;
 /// Plays a replay back as the last input stage: <see cref="Prepare"/> puts the recorded start state back (call
 /// it before loading the recorded scene); then every frame gets the recorded input and real time, whatever the
 /// host read, and the clock moves by the recorded times. After the last frame the runtime is asked to quit.
-/// With <see cref="StopOnEscape"/>, Escape pressed on the real keyboard (as the host read it) stops the playback early.
+/// With <see cref="StopOnEscape"/>, Escape pressed on the real keyboard (as the host read it) stops the playback early,
+/// when it is let go: a key still held would reach whatever runs after the playback (the mission map a watched run
+/// returns to would take it as its back key).
 /// </summary>
 public sealed class ReplayPlayer : IInputStage
 {
@@ -18,6 +20,7 @@ public sealed class ReplayPlayer : IInputStage
     private readonly InputChannel[] _targets;
     private readonly ReplayClock _clock = new();
     private bool _escapeWasDown = true;
+    private bool _escapePressed;
 
     /// <summary>Checks that this version can play the replay's input; throws <see cref="ReplayException"/> when it cannot.</summary>
     public ReplayPlayer(Runtime runtime, Replay replay)
@@ -47,7 +50,7 @@ public sealed class ReplayPlayer : IInputStage
     /// <summary>For a window: the host feeds the real keys before this stage replaces them.</summary>
     public bool StopOnEscape { get; init; }
 
-    public bool Finished => FramesPlayed >= _replay.FrameCount;
+    public bool Finished => Stopped || FramesPlayed >= _replay.FrameCount;
 
     /// <summary>True when the playback was stopped with Escape before its end.</summary>
     public bool Stopped { get; private set; }
@@ -71,11 +74,10 @@ public sealed class ReplayPlayer : IInputStage
     public float BeforeFrame(float realDeltaSeconds)
     {
         var escapeDown = StopOnEscape && InputState.GetKey(Key.Escape);
-        if (escapeDown && !_escapeWasDown && !Finished)
-        {
+        if (escapeDown && !_escapeWasDown)
+            _escapePressed = true;
+        if (_escapePressed && !escapeDown && !Finished)
             Stopped = true;
-            FramesPlayed = _replay.FrameCount;
-        }
         _escapeWasDown = escapeDown;
         if (Finished)
         {

@@ -222,12 +222,11 @@ public class EnemyController : Behaviour, IDamageTaker
         // The heading of flight is measured from the up axis; a plane flying tail first heads half a turn round.
         var fromNose = along > 0f ? -90f : 90f;
         var heading = t.Rotation + fromNose;
-        var direction = BulletFlight.Direction(heading);
-        var position = t.Position;
-        var launch = new BulletLaunch(offset / dt) { TurnSpeed = turn / dt };
-        BulletFlight.Step(ref launch, ref position, ref heading, ref direction, dt);
-        t.Rotation = heading - fromNose;
-        t.Position = position;
+        var perSecond = 1f / dt;
+        var launch = new BulletLaunch(offset * perSecond) { TurnSpeed = turn * perSecond };
+        t.Position += BulletFlight.Travel(ref launch, ref heading, dt);
+        if (turn != 0f)
+            t.LocalRotation += turn;
     }
 
     // Per entry edge of a line path: the sign of the x scale (and whether the direction factor applies to

@@ -97,14 +97,14 @@ public class DailyGiftGUI : RepeatingAction
         if (Rng.Range(0f, 1f) <= 0.5f)
         {
             popup.Init(CardSeconds, coinIcon, Message(giftCoins, "coins_txt"));
-            popup.ShowHeadline(LocalizeBase.GetLocalizedString("gift_title_txt"), Amount(giftCoins));
+            popup.ShowHeadline(LocalizeBase.GetLocalizedString("gift_title_txt"), giftCoins);
             Prefs.coins += giftCoins;
             GetComponent<GiftMoment>()?.Play(coinIcon, Balance.Coins);
         }
         else
         {
             popup.Init(CardSeconds, energyIcon, Message(giftEnergy, "energy_txt"));
-            popup.ShowHeadline(LocalizeBase.GetLocalizedString("gift_title_txt"), Amount(giftEnergy));
+            popup.ShowHeadline(LocalizeBase.GetLocalizedString("gift_title_txt"), giftEnergy);
             Prefs.energy += giftEnergy;
             GetComponent<GiftMoment>()?.Play(energyIcon, Balance.Energy);
         }
@@ -130,9 +130,6 @@ public class DailyGiftGUI : RepeatingAction
         var text = LocalizeBase.GetLocalizedString("gift_next_txt");
         return text.Contains("{0}", StringComparison.Ordinal) ? text.Replace("{0}", time, StringComparison.Ordinal) : time;
     }
-
-    /// <summary>The card's large figure: "+1,000", grouped the chosen language's way.</summary>
-    public static string Amount(int amount) => "+" + amount.ToString("n0", Numbers.Format);
 
     /// <summary>"You got 1,000 coins": the localized lead, the amount with digit grouping, the localized unit.</summary>
     public static string Message(int amount, string unitKey) =>

@@ -239,7 +239,7 @@ public static class GameApp
 
             // Watch the run again in this window, then come back to the mission map with the saved progress.
             var clock = Clock.Current;
-            // Each run reads the content afresh: loaded data assets carry the state the last run gave them.
+            // Each run reads the content afresh, so a playback starts from the content exactly as it loads.
             content = new ContentDatabase(content.Root);
             if (Playback.Open(watch, replays.ContentVersion.Value, out var problem) is { } again)
                 RunPlayback(content, again, output, host, stop);

@@ -200,6 +200,8 @@ internal sealed class RaylibWindowHost : IDisposable
         if (_frameTimes.Counted > 0)
             Log.Info($"Frame times after the first second: {_frameTimes.Counted} frames, worst {_frameTimes.WorstMs:F1} ms {_worst}, "
                 + $"{_frameTimes.LongFrames} over {FrameTimes.LongFrameMs:0} ms; {_frameTimes.Histogram()}");
+        if (_slowestSteps.Frames.Count > 0)
+            Log.Info($"Slowest steps with their draw lists: {_slowestSteps}.");
         var code = runtime.QuitRequested ? runtime.QuitCode : ExitCodes.Ok;
         if (_settings.ScreenshotFile is { } file && !SaveScreenshot(file))
             return code == ExitCodes.Ok ? ExitCodes.Failure : code;
@@ -216,7 +218,11 @@ internal sealed class RaylibWindowHost : IDisposable
             Log.Info($"Long frame at {Time.FrameCount}: {milliseconds:F1} ms ({phases}).");
         if (_frameTimes.WorstMs > worst)
             _worst = $"at {Time.FrameCount} ({phases})";
+        _slowestSteps.Add(Time.FrameCount, phases.Step + phases.DrawList);
     }
+
+    // The game's own share of the frames (step and draw list), apart from the drawing a software rasteriser can swamp.
+    private readonly SlowestFrames _slowestSteps = new();
 
     // Where the worst frame after the first second was, and where its time went.
     private string _worst = "";

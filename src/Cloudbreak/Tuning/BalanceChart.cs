@@ -84,13 +84,39 @@ public static class BalanceChart
         Bars(rows, plot, (i, bar) =>
         {
             c.Save();
-            c.Translate(bar.MidX + 5, plot.Bottom + 12);
-            c.RotateDegrees(40);
-            c.DrawText(rows[i].Mission, 0, 0, SKTextAlign.Left, font, ink);
+            c.Translate(LabelFoot(bar, plot).X, LabelFoot(bar, plot).Y);
+            c.RotateDegrees(LabelAngle);
+            c.DrawText(rows[i].Mission, 0, 0, SKTextAlign.Right, font, ink);
             c.Restore();
         });
         return surface.Snapshot();
     }
+
+    // Each mission's name slants down to the left from under its bar and ends there, so the last one, at the
+    // right edge, stays inside the picture (slanting right, it ran out of it).
+    private const float LabelAngle = -30f;
+
+    private static SKPoint LabelFoot(SKRect bar, SKRect plot) => new(bar.MidX + 4, plot.Bottom + 14);
+
+    /// <summary>Where each mission's name is drawn, in the picture's pixels.</summary>
+    public static IReadOnlyList<SKRect> MissionLabelBounds(IReadOnlyList<MissionBalance> rows)
+    {
+        using var typeface = Typeface();
+        using var font = new SKFont(typeface, 15);
+        var plot = new SKRect(Left, Top, Width - Right, Height - Bottom);
+        var bounds = new List<SKRect>();
+        Bars(rows, plot, (i, bar) =>
+        {
+            font.MeasureText(rows[i].Mission, out var text);
+            var foot = LabelFoot(bar, plot);
+            var place = SKMatrix.CreateTranslation(foot.X, foot.Y).PreConcat(SKMatrix.CreateRotationDegrees(LabelAngle));
+            bounds.Add(place.MapRect(new SKRect(-text.Width, text.Top, 0, text.Bottom)));
+        });
+        return bounds;
+    }
+
+    /// <summary>The pictures' size in pixels.</summary>
+    public static SKRectI Frame => new(0, 0, Width, Height);
 
     // The system's sans-serif font, as the game's texts use; SkiaSharp's default has no glyphs without fontconfig.
     private static SKTypeface Typeface() =>

@@ -82,4 +82,21 @@ public class BulletFlightTests
         BulletArena.AssertNear(Vector2.Zero, position, 1e-5f);
         BulletArena.AssertNear(BulletFlight.Direction(heading), direction, 1e-5f);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(30f, 200f, 0f)]
+    [InlineData(-45f, -600f, 3f)]
+    public void Travelling_without_a_kept_direction_flies_the_same_step(float heading, float turn, float acceleration)
+    {
+        var kept = new BulletLaunch(2f) { TurnSpeed = turn, Acceleration = acceleration };
+        var (position, keptHeading, direction) = (Vector2.Zero, heading, BulletFlight.Direction(heading));
+        BulletFlight.Step(ref kept, ref position, ref keptHeading, ref direction, 0.1f);
+
+        var launch = new BulletLaunch(2f) { TurnSpeed = turn, Acceleration = acceleration };
+        var moved = BulletFlight.Travel(ref launch, ref heading, 0.1f);
+
+        BulletArena.AssertNear(position, moved, 1e-5f);
+        Assert.Equal((keptHeading, kept.Speed), (heading, launch.Speed));
+    }
 }

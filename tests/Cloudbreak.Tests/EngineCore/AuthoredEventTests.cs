@@ -51,7 +51,8 @@ public sealed class AuthoredEventTests
     {
         using var content = new TempContent().Write("templates/probe.json", Probe);
         using var t = new TestRuntime(content.Root);
-        var go = t.Runtime.Content.LoadOrThrow<TemplateAsset>("templates/probe").Instantiate(t.Runtime, Vector2.Zero);
+        var template = t.Runtime.Content.LoadOrThrow<TemplateAsset>("templates/probe");
+        var go = template.Instantiate(t.Runtime, Vector2.Zero);
         var host = go.GetComponent<EventHost>()!;
         var target = go.GetComponent<Target>()!;
 
@@ -71,6 +72,8 @@ public sealed class AuthoredEventTests
         Assert.Equal(2, target.hits);
         Assert.Equal(7f, target.last);
         Assert.False(go.Transform.Find("Body")!.GameObject.ActiveSelf);
+        // Neither calling them again nor another copy of the template says them again.
+        template.Instantiate(t.Runtime, Vector2.Zero);
         Assert.Equal(problems.Length, t.LogLines.Of(LogLevel.Error).Count());
     }
 

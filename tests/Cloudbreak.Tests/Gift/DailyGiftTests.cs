@@ -34,22 +34,21 @@ public sealed class DailyGiftTests : IDisposable
 
         var card = _menus.Find<CardPopupDialog>();
         var text = card.message!.GetComponent<Text>()!.text;
-        var amount = card.amountText!.GetComponent<Text>()!.text;
+        var amount = card.amountText!.GetComponent<Text>()!;
+        var gift = Game.Framework.Prefs.coins != coins ? config.giftCoins : config.giftEnergy;
         if (Game.Framework.Prefs.coins != coins)
         {
             Assert.Equal((coins + config.giftCoins, energy), (Game.Framework.Prefs.coins, Game.Framework.Prefs.energy));
-            Assert.Equal(($"You got {config.giftCoins:n0} coins", $"+{config.giftCoins:n0}"), (text, amount));
+            Assert.Equal($"You got {config.giftCoins:n0} coins", text);
         }
         else
         {
             Assert.Equal((coins, energy + config.giftEnergy), (Game.Framework.Prefs.coins, Game.Framework.Prefs.energy));
-            Assert.Equal(($"You got {config.giftEnergy:n0} energy", $"+{config.giftEnergy:n0}"), (text, amount));
+            Assert.Equal($"You got {config.giftEnergy:n0} energy", text);
         }
-        // The gift's card carries its title ribbon; the same card set up for another reward does not.
+        // The gift's card carries its title ribbon and the amount, which counts up from zero.
         Assert.Equal((true, "DAILY GIFT"), (card.HasHeadline, card.title!.GetComponent<Text>()!.text));
-        var tall = card.panel!.sizeDelta.Y;
-        card.Init(3f, null, "You got 1,000 coins");
-        Assert.Equal((false, false, tall - card.headlineHeight), (card.HasHeadline, card.title.ActiveSelf, card.panel.sizeDelta.Y));
+        Assert.InRange(int.Parse(amount.text[1..], System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture), 0, gift - 1);
         Assert.False(Gift.IsGiftDue);
         Assert.True(Gift.timer!.ActiveSelf);
         Assert.Equal(Gift.repeatRateSeconds, Gift.timerText!.timeValue);
@@ -62,6 +61,11 @@ public sealed class DailyGiftTests : IDisposable
         _menus.Step(60);
         Assert.False(moment.IsPlaying);
         Assert.Equal((0f, 1f), (Gift.Transform.LocalRotation, Gift.Transform.LocalScale.X));
+        Assert.Equal($"+{gift:n0}", amount.text);
+        // The same card set up for another reward has no headline.
+        var tall = card.panel!.sizeDelta.Y;
+        card.Init(3f, null, "You got 1,000 coins");
+        Assert.Equal((false, false, tall - card.headlineHeight), (card.HasHeadline, card.title.ActiveSelf, card.panel.sizeDelta.Y));
 
         var afterFirst = (Game.Framework.Prefs.coins, Game.Framework.Prefs.energy);
         _menus.Step(400);

@@ -68,6 +68,53 @@ public sealed class TextFitTests : IDisposable
     }
 
     [Fact]
+    public void No_localized_text_runs_under_a_button_beside_it_in_any_language()
+    {
+        var faults = new List<string>();
+        foreach (var (source, texts) in Sources())
+        {
+            foreach (var language in Languages)
+            {
+                Locale.CurrentLanguage = language;
+                foreach (var (path, text, key) in texts)
+                {
+                    if (!text.GameObject.ActiveInHierarchy || !Locale.CurrentLanguageStrings.TryGetValue(key, out var value))
+                        continue;
+                    text.text = value.Replace("\\n", "\n", StringComparison.Ordinal);
+                    if (ButtonUnder(text) is { } button)
+                        faults.Add($"{source}: {path} [{language}] \"{text.text}\" runs under {button}");
+                }
+            }
+        }
+        Assert.True(faults.Count == 0, $"{faults.Count} texts run under a button:\n" + string.Join("\n", faults.Distinct()));
+    }
+
+    /// <summary>The name of a button beside the text (a sibling of it or of one of its parents inside the same panel) that its drawn line reaches into, or null.</summary>
+    private static string? ButtonUnder(Text text)
+    {
+        var rt = text.GetComponent<RectTransform>()!;
+        var box = rt.ScreenRect;
+        var size = text.DrawnFontSize;
+        text.LinesFit(rt.Size, size);
+        var width = MathF.Min(text.WidestLine * rt.Transform.LocalScale.X, box.Width);
+        var height = MathF.Min(text.Lines.Count * size * Text.LineHeightFactor * text.lineSpacing * rt.Transform.LocalScale.Y, box.Height);
+        var (h, v) = ((int)text.alignment % 3 * 0.5f, (int)text.alignment / 3 * 0.5f);
+        var drawn = new RectF(box.X + (box.Width - width) * h, box.Y + (box.Height - height) * v, width, height);
+        var parent = rt.Transform.Parent;
+        if (parent is null || text.GameObject.GetComponentInParent<Button>() is not null)
+            return null;
+        foreach (var sibling in parent.Children)
+        {
+            if (ReferenceEquals(sibling, rt.Transform) || !sibling.GameObject.ActiveInHierarchy || sibling.GameObject.GetComponent<Button>() is null)
+                continue;
+            var other = sibling.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+            if (drawn.Overlaps(other))
+                return sibling.GameObject.Name;
+        }
+        return null;
+    }
+
+    [Fact]
     public void The_texts_screens_compose_fit_with_the_longest_numbers_in_every_language()
     {
         var faults = new List<string>();
@@ -143,8 +190,9 @@ public sealed class TextFitTests : IDisposable
                 card.Init(3f, null, DailyGiftGUI.Message(999_999, unit));
                 Check("card pop-up " + unit, card.message!.GetComponent<Text>());
             }
-            card.ShowHeadline(LocalizeBase.GetLocalizedString("gift_title_txt"), DailyGiftGUI.Amount(999_999));
+            card.ShowHeadline(LocalizeBase.GetLocalizedString("gift_title_txt"), 999_999);
             Check("gift card title", card.title!.GetComponent<Text>());
+            card.amountText!.GetComponent<Text>()!.text = CardPopupDialog.AmountText(999_999);
             Check("gift card amount", card.amountText!.GetComponent<Text>());
             foreach (var code in Enumerable.Range(0, 8))
             {

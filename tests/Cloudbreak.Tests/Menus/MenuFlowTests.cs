@@ -40,6 +40,16 @@ public sealed class MenuFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_battle_flown_before_the_first_home_screen_keeps_its_earnings_beside_the_starting_balances()
+    {
+        // --mission or --scene 5 on a fresh data folder: the battle pays before the home screen has ever opened.
+        GamePrefs.coins += 80;
+        GamePrefs.energy += 25;
+        _s.Load(0);
+        Assert.Equal((580, 125), (GamePrefs.coins, GamePrefs.energy));
+    }
+
+    [Fact]
     public void Play_fades_to_the_mission_map_once_even_when_pressed_twice_and_the_map_shows_the_balances()
     {
         _s.Load(0);

@@ -184,4 +184,60 @@ public sealed class ReplayRunTests : IDisposable
         Assert.True(Vector2.Distance(start, afterKeys) > 0.5f, $"{start} -> {afterKeys}");
         Assert.True(Vector2.Distance(afterKeys, recordedEnd) > 0.5f, $"{afterKeys} -> {recordedEnd}");
     }
+
+    /// <summary>The real keyboard of a window: Escape held from one frame to another.</summary>
+    private sealed class EscapeHeld(int from, int to) : IInputStage
+    {
+        private int _frame;
+
+        public int Order => InputStageOrder.Bots;
+
+        public float BeforeFrame(float realDeltaSeconds)
+        {
+            _frame++;
+            InputState.SetKey(Key.Escape, _frame >= from && _frame < to);
+            return realDeltaSeconds;
+        }
+    }
+
+    [Fact]
+    public void Escape_stops_a_playback_in_the_window_when_it_is_let_go_and_the_frames_played_are_told()
+    {
+        Replay replay;
+        PlatformStore.UseMemoryOnly();
+        using (var t = new TestRuntime())
+        {
+            var runtime = t.Runtime;
+            runtime.Scenes.BuildList.AddRange(runtime.Content.Project.scenes);
+            var reporter = BattleResult.Install(quitWhenReported: false);
+            using var recording = new BattleRecording(runtime, ReplayLibrary.InDataFolder(_data), reporter, () => "test", new Dictionary<string, string>());
+            Assert.Null(BattleLauncher.ChooseMission(runtime, "m01_patrol"));
+            runtime.Scenes.LoadNow(BattleLauncher.BattleSceneIndex);
+            t.Step(300);
+            recording.Finish();
+            replay = ReplayFile.Read(recording.LastSaved!);
+        }
+
+        var clock = Clock.Current;
+        try
+        {
+            var (runtime, player) = Playback.Start(new ContentDatabase(ContentDatabase.FindContentRoot()), replay, _ => { }, stopOnEscape: true)!.Value;
+            using (runtime)
+            {
+                runtime.AddInputStage(new EscapeHeld(100, 110));
+                var host = new HeadlessHost(runtime);
+                host.Run(105);
+                Assert.False(player.Finished);
+                host.Run(1000, () => runtime.QuitRequested);
+                Assert.True(player.Stopped);
+                Assert.InRange(player.FramesPlayed, 105, 110);
+                // The press does not outlive the playback: what runs next does not find Escape held.
+                Assert.False(InputState.GetKey(Key.Escape));
+            }
+        }
+        finally
+        {
+            Clock.Current = clock;
+        }
+    }
 }

@@ -23,6 +23,18 @@ public class BalanceReportTests
         Assert.Equal("m,4,1,0,1,2,350,105.00,1.25,3,0.9100,0.8000,80,120,0.6667,6.50", BalanceFiles.Csv([row]).Split('\n')[1]);
     }
 
+    [Fact]
+    public void Every_missions_name_on_the_charts_lies_inside_the_picture_and_below_the_bars()
+    {
+        using var game = new TestRuntime();
+        var missions = game.Runtime.Content.Load<Cloudbreak.Game.Progression.MissionCatalogue>(Cloudbreak.Game.Progression.MissionCatalogue.DefaultPath)!.missions;
+        var rows = missions.Select(m => MissionBalance.From(m!.id, [Sample(1, 2, 100, 100, 0, 0.9)])).ToList();
+
+        var frame = BalanceChart.Frame;
+        Assert.All(BalanceChart.MissionLabelBounds(rows), b =>
+            Assert.True(b.Left >= frame.Left && b.Right <= frame.Right && b.Top >= 430 && b.Bottom <= frame.Bottom - 32, $"{b} is outside {frame} or over the plot or the legend"));
+    }
+
     [Theory]
     [InlineData(new[] { "result: m success stars=2 score=10 destroyed=5/9 rescued=1 time=99.50", "balance: onscreen=0.9000 lives_lost=1 slowest_ms=3.10" }, true)]
     [InlineData(new[] { "[info] result: m success stars=2 score=10 destroyed=5/9 rescued=1 time=99.50", "balance: onscreen=0.9000 lives_lost=1 slowest_ms=3.10" }, false)]

@@ -32,8 +32,6 @@ public sealed class AuthoredCall
     private Delegate? _withValue;
     private EngineObject? _receiver;
 
-    internal bool IsResolved => _resolved;
-
     internal void Invoke()
     {
         if (!_resolved)
@@ -94,7 +92,7 @@ public sealed class AuthoredCall
     private static void ReportProblem(string? problem)
     {
         if (problem is not null)
-            Log.Error($"Event call: {problem}.");
+            Log.ErrorOnce($"Event call: {problem}.");
     }
 
     private static Action BindFixed<TArg>(MethodInfo m, object receiver, TArg argument)

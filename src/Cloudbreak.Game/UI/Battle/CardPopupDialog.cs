@@ -9,7 +9,7 @@ namespace Cloudbreak.Game.UI;
 /// <summary>
 /// A card announcing a reward: an image and a line, closing itself after <see cref="timeDelay"/> seconds of game
 /// time. A reward that deserves a moment (the daily gift) also gets a headline: a title ribbon over the card and
-/// the amount in large figures, for which the card grows by <see cref="headlineHeight"/>.
+/// the amount in large figures counting up from zero, for which the card grows by <see cref="headlineHeight"/>.
 /// </summary>
 public class CardPopupDialog : Dialog
 {
@@ -24,6 +24,10 @@ public class CardPopupDialog : Dialog
 
     public float headlineHeight = 84f;
 
+    /// <summary>Seconds of real time the amount takes to count up, and the pop when it lands.</summary>
+    public const float CountSeconds = 0.7f;
+    public const float LandingPop = 1.18f;
+
     private float m_plainHeight = -1f;
 
     public bool HasHeadline => amountText?.ActiveSelf == true;
@@ -36,22 +40,36 @@ public class CardPopupDialog : Dialog
             hud.sprite = _hud;
         if (message?.GetComponent<ITextLabel>() is { } label)
             label.Text = _message;
-        SetHeadline(null, null);
+        SetHeadline(null);
     }
 
-    /// <summary>Adds the title ribbon and the large amount to the card set up by <see cref="Init"/>.</summary>
-    public void ShowHeadline(string titleText, string amount) => SetHeadline(titleText, amount);
+    /// <summary>Adds the title ribbon and the large amount, counting up to <paramref name="amount"/>, to the card set up by <see cref="Init"/>.</summary>
+    public void ShowHeadline(string titleText, int amount)
+    {
+        SetHeadline(titleText);
+        if (amountText?.GetComponent<Text>() is not { } figure)
+            return;
+        figure.text = AmountText(0);
+        Tween.Kill(figure);
+        Tween.Float(figure, 0f, amount, CountSeconds, v => figure.text = AmountText((int)MathF.Round(v)))
+            .SetEase(Ease.OutCubic).SetIgnoreTimeScale()
+            .OnComplete(() =>
+            {
+                figure.text = AmountText(amount);
+                Tween.Scale(figure, LandingPop, 0.09f).SetIgnoreTimeScale().OnComplete(() => Tween.Scale(figure, 1f, 0.12f).SetIgnoreTimeScale());
+            });
+    }
 
-    private void SetHeadline(string? titleText, string? amount)
+    /// <summary>The card's large figure: "+1,000", grouped the chosen language's way.</summary>
+    public static string AmountText(int amount) => "+" + Numbers.Grouped(amount);
+
+    private void SetHeadline(string? titleText)
     {
         var shown = titleText is not null;
         title?.SetActive(shown);
         amountText?.SetActive(shown);
         if (shown)
-        {
             title.SetText(titleText!);
-            amountText.SetText(amount ?? "");
-        }
         if (panel is null)
             return;
         if (m_plainHeight < 0f)

@@ -44,8 +44,9 @@ public sealed class MainSceneController : Singleton<MainSceneController>
             if (config is null)
                 Log.Warning("No game configuration: the first run starts in English with no coins and no energy.");
             Prefs.language = (int)(config?.defaultLanguage ?? SystemLanguage.English);
-            Prefs.coins = config?.startingCoins ?? 0;
-            Prefs.energy = config?.startingEnergy ?? 0;
+            // Added to, not set: a battle started straight from the command line may have paid before this first home screen.
+            Prefs.coins += config?.startingCoins ?? 0;
+            Prefs.energy += config?.startingEnergy ?? 0;
             CPlayerPrefs.Save();
         }
         else
