@@ -39,6 +39,9 @@ public class LeaderBoardDialog : Dialog
     /// <summary>The line saying the table is the online one, shown only then.</summary>
     public Text? onlineText;
 
+    /// <summary>The line shown instead of the offline one while the first table is still on its way.</summary>
+    public Text? connectingText;
+
     /// <summary>Shown in place of the rows while the online table is empty.</summary>
     public Text? emptyOnlineText;
 
@@ -61,7 +64,27 @@ public class LeaderBoardDialog : Dialog
     /// <summary>Whether the rows shown are the local best runs.</summary>
     public bool IsShowingLocalRuns { get; private set; }
 
+    /// <summary>What the line under the title says of the table.</summary>
+    public enum TableState
+    {
+        Online,
+        Connecting,
+        Offline,
+    }
+
+    public TableState State { get; private set; }
+
+    /// <summary>
+    /// Online once a table with rows is read, or when the server answered with an empty one; while a read is on its
+    /// way to a configured server with nothing read yet, connecting; otherwise (no server, or it did not answer) offline.
+    /// </summary>
+    public static TableState StateOf(int rows, bool configured, bool lastReadFailed, bool reading) =>
+        rows > 0 || (configured && !lastReadFailed) ? TableState.Online
+        : configured && reading ? TableState.Connecting
+        : TableState.Offline;
+
     private dreamloLeaderBoard? m_board;
+    private bool m_shownReading;
 
     public override void Show()
     {
@@ -94,6 +117,13 @@ public class LeaderBoardDialog : Dialog
         CUtils.LoadScene(HomeScene, false);
     }
 
+    // A read that ends without a table (refused, timed out) changes what the line says: look again.
+    protected override void LateUpdate()
+    {
+        if (m_board is not null && isShowing && (m_board.ReadsInFlight > 0) != m_shownReading)
+            Rebuild();
+    }
+
     protected override void OnDestroy()
     {
         if (m_board is not null && EngineObject.Alive(m_board))
@@ -103,13 +133,16 @@ public class LeaderBoardDialog : Dialog
     private void Rebuild()
     {
         var rows = m_board?.ToListHighToLow() ?? [];
-        IsShowingLocalRuns = rows.Count == 0 && (m_board is null || !m_board.IsConfigured || m_board.LastReadFailed);
+        State = StateOf(rows.Count, m_board?.IsConfigured == true, m_board?.LastReadFailed != false, m_board?.ReadsInFlight > 0);
+        m_shownReading = m_board?.ReadsInFlight > 0;
+        IsShowingLocalRuns = State != TableState.Online;
         var local = IsShowingLocalRuns ? LocalBestRuns.Load() : [];
         var count = IsShowingLocalRuns ? local.Count : rows.Count;
         emptyText?.GameObject.SetActive(count == 0 && IsShowingLocalRuns);
         emptyOnlineText?.GameObject.SetActive(count == 0 && !IsShowingLocalRuns);
         emptyIcon?.SetActive(count == 0);
-        offlineText?.GameObject.SetActive(IsShowingLocalRuns);
+        offlineText?.GameObject.SetActive(State == TableState.Offline);
+        connectingText?.GameObject.SetActive(State == TableState.Connecting);
         onlineText?.GameObject.SetActive(!IsShowingLocalRuns);
         headings?.SetActive(count > 0);
         if (columnNameText is not null)

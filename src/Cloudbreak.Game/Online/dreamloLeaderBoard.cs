@@ -62,6 +62,9 @@ public class dreamloLeaderBoard : Singleton<dreamloLeaderBoard>
     /// <summary>Requests sent and not yet answered.</summary>
     public int PendingRequests { get; private set; }
 
+    /// <summary>Reads of the table sent and not yet answered.</summary>
+    public int ReadsInFlight { get; private set; }
+
     /// <summary>Both codes are set, so requests are sent at all.</summary>
     public bool IsConfigured => publicCode.Length > 0 && privateCode.Length > 0;
 
@@ -334,6 +337,8 @@ public class dreamloLeaderBoard : Singleton<dreamloLeaderBoard>
     private IEnumerator GetRequest(Kind kind, string operation, LeaderboardAddress address, Uri uri, Action<bool>? done)
     {
         PendingRequests++;
+        if (kind == Kind.Read)
+            ReadsInFlight++;
         var pending = LeaderboardHttp.GetAsync(uri, TimeSpan.FromSeconds(m_timeoutSeconds));
         try
         {
@@ -342,6 +347,8 @@ public class dreamloLeaderBoard : Singleton<dreamloLeaderBoard>
         finally
         {
             PendingRequests--;
+            if (kind == Kind.Read)
+                ReadsInFlight--;
         }
         var ok = Receive(kind, operation, address, pending.Result);
         if (kind == Kind.Read)

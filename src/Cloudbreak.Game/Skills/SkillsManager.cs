@@ -131,7 +131,7 @@ public class SkillsManager : Singleton<SkillsManager>
 
     private string? m_markedId;
 
-    /// <summary>The chosen skill's HUD button carries the focus ring while a gamepad plays.</summary>
+    /// <summary>The chosen skill's HUD button carries the focus ring while keys or a gamepad play.</summary>
     private void MarkSelectedButton()
     {
         var id = SelectedSkill?.id;

@@ -111,8 +111,6 @@ public static class GameApp
             return ExitCodes.BadArguments;
         }
 
-        if (!options.ListMissions && !options.BalanceReport)
-            CodeWarmer.Start([typeof(GameApp).Assembly, typeof(Game.Battle.GameManager).Assembly, typeof(Runtime).Assembly], [Game.Online.LocalBestRuns.WarmUp]);
         ContentDatabase content;
         try
         {
@@ -298,6 +296,7 @@ public static class GameApp
     private static int RunPlayback(ContentDatabase content, Replay replay, TextWriter output, RaylibWindowHost? window, StopSignal stop, int? frames = null)
     {
         var playback = Playback.Start(content, replay, line => output.WriteLine(line), stopOnEscape: window is not null);
+        WarmCode();
         if (playback is null)
             return ExitCodes.Failure;
         using var runtime = playback.Value.Runtime;
@@ -312,6 +311,15 @@ public static class GameApp
             : $"The replay was played back: {player.FramesPlayed} frames.");
         return code;
     }
+
+    private static Thread? _codeWarmer;
+
+    /// <summary>
+    /// Starts compiling the code ahead once the first scene is up (see <see cref="CodeWarmer"/>): earlier, it slows the
+    /// start-up it shares the compiler with; by then the loading screen or the battle's fade gives it time.
+    /// </summary>
+    private static void WarmCode() => _codeWarmer ??= CodeWarmer.Start(
+        [typeof(GameApp).Assembly, typeof(Game.Battle.GameManager).Assembly, typeof(Runtime).Assembly], [Game.Online.LocalBestRuns.WarmUp]);
 
     /// <summary>A runtime for play, recording its battles unless --no-replay, with its first scene loaded; null when that scene cannot load.</summary>
     private static (Runtime Runtime, BattleRecording? Recording)? StartSession(ContentDatabase content, GameOptions options, TextWriter output, Replays replays, int startScene)
@@ -331,6 +339,10 @@ public static class GameApp
             runtime.Dispose();
             return null;
         }
+        // A balance run is one of many side by side, compiled fully on first use: a warm-up thread in each would
+        // only compete with the others' play.
+        if (!options.BalanceProbe)
+            WarmCode();
         return (runtime, recording);
     }
 

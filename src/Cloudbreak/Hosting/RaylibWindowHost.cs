@@ -106,16 +106,13 @@ internal sealed class RaylibWindowHost : IDisposable
         Raylib.UnloadImage(image);
     }
 
-    /// <summary>Shrinks the default window, keeping its shape, when the monitor is smaller than it.</summary>
+    /// <summary>Shrinks the window, keeping its shape, when it would not fit the monitor (<see cref="MonitorFit"/>).</summary>
     private static void FitToMonitor(int width, int height)
     {
         var monitor = Raylib.GetCurrentMonitor();
-        var mw = Raylib.GetMonitorWidth(monitor);
-        var mh = Raylib.GetMonitorHeight(monitor);
-        if (mw <= 0 || mh <= 0 || (width <= mw && height <= mh))
-            return;
-        var scale = MathF.Min(mw * 0.9f / width, mh * 0.9f / height);
-        Raylib.SetWindowSize((int)(width * scale), (int)(height * scale));
+        var (w, h) = MonitorFit.Size(width, height, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if ((w, h) != (width, height))
+            Raylib.SetWindowSize(w, h);
     }
 
     /// <summary>Runs frames until the window closes, the game quits, the frame count is reached or <paramref name="stop"/> says so. Returns the exit code.</summary>

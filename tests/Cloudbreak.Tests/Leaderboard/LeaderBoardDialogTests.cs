@@ -59,6 +59,15 @@ public sealed class LeaderBoardDialogTests : IDisposable
         Assert.Empty(_s.Errors);
     }
 
+    [Theory]
+    [InlineData(0, false, true, false, LeaderBoardDialog.TableState.Offline)]    // no server configured
+    [InlineData(0, true, true, true, LeaderBoardDialog.TableState.Connecting)]   // the first read is on its way
+    [InlineData(0, true, true, false, LeaderBoardDialog.TableState.Offline)]     // it got no answer
+    [InlineData(0, true, false, false, LeaderBoardDialog.TableState.Online)]     // the server's table is empty
+    [InlineData(3, true, true, true, LeaderBoardDialog.TableState.Online)]       // rows of an earlier read stay shown
+    public void The_line_under_the_title_says_online_only_with_a_table_and_connecting_only_while_one_is_on_its_way(int rows, bool configured, bool failed, bool reading, LeaderBoardDialog.TableState state) =>
+        Assert.Equal(state, LeaderBoardDialog.StateOf(rows, configured, failed, reading));
+
     [Fact]
     public void A_rows_picture_is_a_shipped_avatar_named_by_its_text_and_nothing_else()
     {

@@ -47,13 +47,13 @@ internal sealed class FocusNavigator(UiSystem ui)
     /// <summary>Set by the game while the keys fly the plane rather than the menus.</summary>
     public bool Suspended { get; set; }
 
-    /// <summary>A control ringed while the menus are suspended and a gamepad is in use: the skill its buttons choose.</summary>
+    /// <summary>A control ringed while the menus are suspended and keys or a gamepad are in use: the skill the skill keys or buttons choose.</summary>
     public Selectable? Marked { get; set; }
 
     /// <summary>The control the ring goes round this frame, or null.</summary>
     public Selectable? Ringed =>
         Visible ? Current
-        : Suspended && InputState.LastDevice == InputDevice.Gamepad && Marked is { } m && !m.IsDestroyed && m.IsActiveAndEnabled ? m
+        : Suspended && InputState.LastDevice != InputDevice.Pointer && Marked is { } m && !m.IsDestroyed && m.IsActiveAndEnabled ? m
         : null;
 
     /// <summary>The root canvas of the ringed control, which the ring is drawn after.</summary>

@@ -22,7 +22,7 @@ public static class UiFocus
         }
     }
 
-    /// <summary>A control ringed while <see cref="Suspended"/> and a gamepad is in use (the battle's chosen skill); null for none.</summary>
+    /// <summary>A control ringed while <see cref="Suspended"/> and keys or a gamepad are in use (the battle's chosen skill); null for none.</summary>
     public static Selectable? Marked
     {
         get => UiSystem.Current?.Focus.Marked;

@@ -62,7 +62,7 @@ public class DataTransferScene : Behaviour
         if (entries is null)
         {
             Status(Texts("transfer_bad_file_txt") + " " + error);
-            Log.Warning($"Progress import refused: {error}.");
+            Log.Warning($"Progress import refused: {error?.TrimEnd('.')}.");
             return;
         }
         if (!DialogController.HasInstance)
