@@ -15,6 +15,10 @@ internal static class FocusHighlight
 
     // The corner radius of the buttons and panels the ring goes round, as a share of the shorter side (capped).
     private const float CornerShare = 0.3f, MaxCorner = 20f;
+
+    // How far from square a single picture may be and still get the round ring: the map's mission nodes are 136 x 150.
+    private const float RoundTolerance = 0.12f;
+
     private static readonly Color Gold = new(1f, 0.84f, 0.29f);
     private static readonly Color Dark = new(0.06f, 0.09f, 0.18f, 0.85f);
 
@@ -26,7 +30,7 @@ internal static class FocusHighlight
         if (round)
         {
             var centre = target.Center;
-            var radius = (MathF.Max(target.Width, target.Height) / 2f) + gap + (Thickness / 2f);
+            var radius = (MathF.Min(target.Width, target.Height) / 2f) + gap + (Thickness / 2f);
             Circle(frame, centre, radius, Thickness + 2f * Rim, Dark);
             Circle(frame, centre, radius, Thickness, gold);
             return;
@@ -38,15 +42,22 @@ internal static class FocusHighlight
     }
 
     /// <summary>
-    /// A control drawn by one unsliced picture in a square (a round button, a mission node) is taken to be
-    /// round; everything else gets the rectangular ring.
+    /// A control drawn by one unsliced picture in a square (a round button, a mission node), its own or its
+    /// child's under a clear hit area, is taken to be round; everything else gets the rectangular ring.
     /// </summary>
     public static bool LooksRound(RectTransform control)
     {
         var r = control.ScreenRect;
-        if (r.Width <= 0f || MathF.Abs(r.Width - r.Height) > 0.08f * r.Width)
+        if (r.Width <= 0f || MathF.Abs(r.Width - r.Height) > RoundTolerance * r.Width)
             return false;
-        return control.GetComponent<Image>() is { sprite: not null, imageType: ImageType.Simple };
+        return control.GetComponent<Image>() switch
+        {
+            { sprite: not null, imageType: ImageType.Simple } => true,
+            // A clear hit area whose picture is a child (the map's mission nodes swap theirs by state).
+            { sprite: null, color.A: 0f } => control.Transform.Children.Any(c => c.GameObject.ActiveInHierarchy
+                && c.GetComponent<Image>() is { sprite: not null, imageType: ImageType.Simple }),
+            _ => false,
+        };
     }
 
     // A ring of small squares along the circle, close enough to read as one stroke.
