@@ -12,6 +12,9 @@ public static class MissionBriefing
 {
     public const string GroupPools = "data/pools/enemy_groups";
 
+    /// <summary>Where the picture of each kind of enemy lives, named by its pool id.</summary>
+    public const string EnemySpriteFolder = "sprites/enemies/";
+
     /// <summary>The pool ids of the enemy planes of <paramref name="mission"/> ("enemy_fighter"...), each once.</summary>
     public static List<string> EnemyKinds(Runtime runtime, MissionsManager.Mission mission)
     {

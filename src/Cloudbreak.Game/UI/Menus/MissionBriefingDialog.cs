@@ -6,13 +6,16 @@ using Cloudbreak.Game.Progression;
 namespace Cloudbreak.Game.UI;
 
 /// <summary>
-/// The card between the mission map and the battle: the mission's name, the enemies to expect, the best stars
-/// so far, and Start (flies it: onClick call to <see cref="Fly"/>) and Back (<see cref="Back"/>).
+/// The card between the mission map and the battle: the mission's name, the enemies to expect (their pictures
+/// in a row, then their names), the best stars so far, and Start (flies it: onClick call to <see cref="Fly"/>) and Back (<see cref="Back"/>).
 /// </summary>
 public sealed class MissionBriefingDialog : Dialog
 {
     public Text? nameText;
     public Text? enemiesText;
+
+    /// <summary>Slots for the pictures of the enemies to expect, in the order they first come; slots left over are hidden.</summary>
+    public Image?[] enemyIcons = [];
     public Image?[] stars = [];
     public Sprite? activeStar;
     public Sprite? deactiveStar;
@@ -26,15 +29,33 @@ public sealed class MissionBriefingDialog : Dialog
         if (nameText is not null)
             nameText.text = LocalizeBase.GetLocalizedString("mission_" + missionId + "_txt") is { Length: > 0 } name ? name : missionId;
         var mission = MissionsManager.HasInstance ? MissionsManager.Ins.GetMission(missionId) : null;
+        var kinds = mission is null ? [] : MissionBriefing.EnemyKinds(GameObject.Runtime, mission);
         if (enemiesText is not null)
-        {
-            var names = mission is null ? "" : MissionBriefing.EnemyNames(MissionBriefing.EnemyKinds(GameObject.Runtime, mission));
-            enemiesText.text = LocalizeBase.GetLocalizedString("briefing_enemies_txt") + " " + names;
-        }
+            enemiesText.text = LocalizeBase.GetLocalizedString("briefing_enemies_txt") + " " + MissionBriefing.EnemyNames(kinds);
+        ShowEnemyIcons(kinds);
         var best = Prefs.GetMissionStars(missionId);
         for (var i = 0; i < stars.Length; i++)
             if (stars[i] is { } star && (i < best ? activeStar : deactiveStar) is { } sprite)
                 star.sprite = sprite;
+    }
+
+    private void ShowEnemyIcons(List<string> kinds)
+    {
+        var content = GameObject.Runtime.Content;
+        var shown = 0;
+        foreach (var kind in kinds)
+        {
+            if (shown >= enemyIcons.Length)
+                break;
+            var path = MissionBriefing.EnemySpriteFolder + kind;
+            if (enemyIcons[shown] is not { } icon || !content.Exists(path + ".png"))
+                continue;
+            icon.sprite = content.Load<Sprite>(path);
+            icon.GameObject.SetActive(true);
+            shown++;
+        }
+        for (var i = shown; i < enemyIcons.Length; i++)
+            enemyIcons[i]?.GameObject.SetActive(false);
     }
 
     public void Fly()
