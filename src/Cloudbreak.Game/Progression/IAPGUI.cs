@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.UI;
 using Cloudbreak.Game.Framework;
 using Cloudbreak.Game.UI;
 
@@ -13,6 +14,10 @@ public sealed class IAPGUI : TabContent
     public TemplateAsset? itemTemplate;
 
     private List<IAPItem> m_items = [];
+    private readonly List<(IAPItemType Type, Button Buy)> m_buyButtons = [];
+
+    /// <summary>The kind of pack whose first buy button takes the focus first (the one the player ran out of); none by default.</summary>
+    public IAPItemType? Focused { get; set; }
     private IAPManager? m_manager;
 
     public override void LoadContent()
@@ -37,6 +42,7 @@ public sealed class IAPGUI : TabContent
             child.GameObject.SetActive(false);
             Destroy(child.GameObject);
         }
+        m_buyButtons.Clear();
         if (itemTemplate is null)
             return;
         foreach (var item in m_items)
@@ -53,8 +59,14 @@ public sealed class IAPGUI : TabContent
                 continue;
             grid.buyBtn.onClick.RemoveAllListeners();
             grid.buyBtn.onClick.AddListener(() => Purchase(item));
+            m_buyButtons.Add((item.type, grid.buyBtn));
         }
+        if (Focused is { } type && FirstBuyButton(type) is { } first)
+            first.focusFirst = true;
     }
+
+    /// <summary>The buy button of the first pack of <paramref name="type"/> listed, or null.</summary>
+    public Button? FirstBuyButton(IAPItemType type) => m_buyButtons.FirstOrDefault(b => b.Type == type).Buy;
 
     /// <summary>Starts buying <paramref name="item"/> and shows the processing notice; nothing before the store is ready.</summary>
     public void Purchase(IAPItem item)

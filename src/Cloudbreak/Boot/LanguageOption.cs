@@ -9,6 +9,9 @@ namespace Cloudbreak.Boot;
 /// <c>--language NAME</c>: the language is stored as the settings dialog would store it, and made the first run's
 /// default, which the menus apply after a load. It is put in force again at each scene load (the menus set the stored
 /// language when they open) until the player chooses another in the settings; from then on that choice stands.
+/// It is stored at once as well, before the first scene loads: a battle started straight from the command line
+/// records the stored progress as its replay's start state before the scene has loaded, and its playback shows the
+/// language stored there.
 /// </summary>
 internal static class LanguageOption
 {
@@ -28,6 +31,7 @@ internal static class LanguageOption
             LocalizeBase.SetCurrentLanguage((int)code);
             applied = true;
         }
+        Prefs.language = (int)code;
         runtime.Scenes.SceneLoaded += Apply;
     }
 }

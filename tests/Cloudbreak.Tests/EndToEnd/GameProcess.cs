@@ -79,11 +79,26 @@ public sealed class GameProcess : IDisposable
     private bool Said(string fragment) =>
         Output.Contains(fragment, StringComparison.Ordinal) || Errors.Contains(fragment, StringComparison.Ordinal);
 
-    /// <summary>Asks the game to stop as Ctrl+C does: it ends after the current frame, saving and closing properly.</summary>
+    /// <summary>
+    /// Asks the game to stop as Ctrl+C does: it ends after the current frame, saving and closing properly. A test run
+    /// started in the background (a shell's background job, nohup, some runners) ignores Ctrl+C, the game inherits
+    /// that and would never hear it; there the request is the termination signal, which the game answers the same way.
+    /// </summary>
     public void Interrupt()
     {
-        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-INT", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }, UseShellExecute = false })!;
+        var signal = InterruptIgnoredHere() ? "-TERM" : "-INT";
+        using var kill = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { signal, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) }, UseShellExecute = false })!;
         kill.WaitForExit();
+    }
+
+    /// <summary>Whether this process ignores SIGINT, and so every process it starts does too.</summary>
+    private static bool InterruptIgnoredHere()
+    {
+        const ulong SigInt = 1UL << (2 - 1);
+        if (!OperatingSystem.IsLinux())
+            return false;
+        var ignored = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return ignored is not null && (ulong.Parse(ignored["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture) & SigInt) != 0;
     }
 
     /// <summary>Ends the game at once, as a crash or a kill -9 would.</summary>

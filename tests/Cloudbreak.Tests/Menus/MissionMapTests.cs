@@ -82,6 +82,26 @@ public sealed class MissionMapTests : IDisposable
     }
 
     [Fact]
+    public void The_gift_box_and_the_mission_to_retry_pulse_again_after_the_map_is_switched_off_and_on()
+    {
+        GamePrefs.UnlockMission("m02_convoy", true);
+        _s.Load(4);
+        MissionsManager.Ins.RetryMissionId = "m02_convoy";
+        _s.Load(4);
+        var map = MissionsGUIManager.Ins;
+        Assert.True(map.IsSelectedPulsing);
+
+        map.GameObject.SetActive(false);
+        _s.Step(60);
+        map.GameObject.SetActive(true);
+        _s.Step(60);
+
+        var scales = Enumerable.Range(0, 40).Select(_ => { _s.Step(); return (Gift: map.giftBoxBtn!.Transform.LocalScale.X, Node: map.Selected!.Transform.LocalScale.X); }).ToList();
+        Assert.True(scales.Max(s => s.Gift) - scales.Min(s => s.Gift) > 0.05f, "the gift box pulses");
+        Assert.True(scales.Max(s => s.Node) - scales.Min(s => s.Node) > 0.05f, "the mission to retry pulses");
+    }
+
+    [Fact]
     public void Without_a_retry_the_map_opens_on_the_furthest_open_mission_without_a_pulse()
     {
         foreach (var id in MissionsManager_Ids().Take(9))

@@ -59,6 +59,30 @@ public sealed class ReplayRunTests : IDisposable
     }
 
     [Fact]
+    public void A_battle_started_in_a_language_plays_back_in_that_language()
+    {
+        var (code, _, _) = Run("--headless", "--mission", "m01_patrol", "--frames", "30", "--language", "German");
+        Assert.Equal(ExitCodes.Ok, code);
+        var replay = ReplayFile.Read(Assert.Single(SavedReplays()));
+        Locale.Reset();
+
+        var clock = Clock.Current;
+        try
+        {
+            var (runtime, _) = Playback.Start(new ContentDatabase(ContentDatabase.FindContentRoot()), replay, _ => { }, stopOnEscape: false)!.Value;
+            using (runtime)
+            {
+                new HeadlessHost(runtime).Run(5);
+                Assert.Equal("German", Locale.CurrentLanguage);
+            }
+        }
+        finally
+        {
+            Clock.Current = clock;
+        }
+    }
+
+    [Fact]
     public void No_replay_turns_the_recording_off()
     {
         var (code, _, _) = Run("--headless", "--mission", "m01_patrol", "--frames", "30", "--no-replay");

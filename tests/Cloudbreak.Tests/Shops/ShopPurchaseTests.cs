@@ -1,3 +1,4 @@
+using Cloudbreak.Engine.UI;
 using Cloudbreak.Game.Progression;
 using Cloudbreak.Game.UI;
 using GamePrefs = Cloudbreak.Game.Framework.Prefs;
@@ -43,5 +44,20 @@ public sealed class ShopPurchaseTests : IDisposable
         Assert.True(credited, "the pack was never credited");
         Assert.Equal("7", _shop.EnergyShown);
         Assert.Empty(_shop.S.Errors);
+    }
+
+    [Fact]
+    public void Out_of_energy_opens_the_pack_shop_on_the_first_energy_pack()
+    {
+        _shop.Open(energy: 7);
+        _shop.ShowSkills();
+        _shop.Press(_shop.SkillRow("energy_shield").unlockBtn);
+        Assert.IsAssignableFrom<YesNoDialog>(_shop.Dialogs.current).OnYesClick();
+        _shop.S.Step(60);
+
+        var packs = _shop.S.Find<StoreDialog>().packs!;
+        var first = packs.layoutRoot!.Children[0].GameObject.GetComponent<IAPGridItem>()!.buyBtn;
+        Assert.NotSame(first, packs.FirstBuyButton(IAPItemType.ENERGY)); // the list opens with a coins pack
+        Assert.Same(packs.FirstBuyButton(IAPItemType.ENERGY), UiFocus.Current);
     }
 }

@@ -53,6 +53,7 @@ public sealed class ProgressTransferTests : IDisposable
         question.OnNoClick();
         _s.Step(30);
         Assert.Equal(5, GamePrefs.coins);
+        Assert.Equal(0f, screen.progressBar.FillAmount);
 
         screen.Import();
         _s.Step(30);
@@ -89,6 +90,10 @@ public sealed class ProgressTransferTests : IDisposable
     {
         var screen = Screen();
         GamePrefs.coins = 42;
+        // An earlier export left the bar full.
+        screen.Export();
+        _s.Step(10);
+        Assert.Equal(1f, screen.progressBar!.FillAmount);
         File.WriteAllText(screen.FilePath, content);
 
         screen.Import();
@@ -96,6 +101,8 @@ public sealed class ProgressTransferTests : IDisposable
 
         Assert.False(DialogController.Ins.IsDialogShowing());
         Assert.Contains(reason, Status(screen));
+        Assert.EndsWith(".", Status(screen), StringComparison.Ordinal);
+        Assert.Equal(0f, screen.progressBar.FillAmount);
         Assert.Equal(42, GamePrefs.coins);
         Assert.False(Directory.Exists(Path.Combine(_folder.Path, "backups")));
     }

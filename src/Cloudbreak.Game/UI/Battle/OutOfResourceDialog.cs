@@ -1,3 +1,4 @@
+using Cloudbreak.Game.Progression;
 using Timer = Cloudbreak.Game.Framework.Timer;
 
 namespace Cloudbreak.Game.UI;
@@ -37,9 +38,17 @@ public class OutOfResourceDialog : YesNoDialog
             && DialogController.Ins.baseDialogs[(int)DialogType.Store] is not null)
         {
             // Answered while still opening, this dialog closes at once and is still in front for the rest of this
-            // frame: the pack shop opens in the next one, when nothing stands in its way.
+            // frame: the pack shop opens in the next one, when nothing stands in its way, on the packs that were missing.
             var dialogs = DialogController.Ins;
-            Timer.Schedule(dialogs, 0f, () => dialogs.ShowDialog(DialogType.Store, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING));
+            var wanted = dialogType == DialogType.OutOfEnergy ? IAPItemType.ENERGY : IAPItemType.COINS;
+            Timer.Schedule(dialogs, 0f, () =>
+            {
+                if (dialogs.GetDialog(DialogType.Store) is not { } store)
+                    return;
+                if (store is StoreDialog packs)
+                    packs.Wanted = wanted;
+                dialogs.ShowDialog(store, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
+            });
         }
     }
 }

@@ -54,21 +54,21 @@ public class DataTransferScene : Behaviour
             return;
         if (!File.Exists(FilePath))
         {
-            Status(Texts("transfer_no_file_txt"));
+            Refused(Texts("transfer_no_file_txt"));
             Log.Info($"Progress import: there is no file {FilePath}.");
             return;
         }
         var (entries, error) = ProgressFile.Read(FilePath);
         if (entries is null)
         {
-            Status(Texts("transfer_bad_file_txt") + " " + error);
+            Refused(Texts("transfer_bad_file_txt") + " " + error?.TrimEnd('.') + ".");
             Log.Warning($"Progress import refused: {error?.TrimEnd('.')}.");
             return;
         }
         if (!DialogController.HasInstance)
             return;
         DialogController.Ins.ShowYesNoDialog(Texts("transfer_title_txt"), Texts("transfer_confirm_txt"),
-            () => StartRoutine(ImportRoutine(entries)), () => Status(Texts("transfer_cancelled_txt")), DialogShow.STACK);
+            () => StartRoutine(ImportRoutine(entries)), () => Refused(Texts("transfer_cancelled_txt")), DialogShow.STACK);
     }
 
     public void BackToHome()
@@ -83,7 +83,7 @@ public class DataTransferScene : Behaviour
             return false;
         if (Folder.Length == 0)
         {
-            Status(Texts("transfer_no_folder_txt"));
+            Refused(Texts("transfer_no_folder_txt"));
             return false;
         }
         return true;
@@ -92,6 +92,7 @@ public class DataTransferScene : Behaviour
     private IEnumerator ExportRoutine()
     {
         IsBusy = true;
+        SetProgress(0f);
         var entries = ProgressFile.EntriesOf(PlatformStore.Current);
         for (var done = 0; done < entries.Count; done += EntriesPerFrame)
         {
@@ -102,7 +103,7 @@ public class DataTransferScene : Behaviour
         IsBusy = false;
         if (failure is not null)
         {
-            Status(Texts("transfer_failed_txt") + " " + failure);
+            Refused(Texts("transfer_failed_txt") + " " + failure);
             yield break;
         }
         SetProgress(1f);
@@ -113,6 +114,7 @@ public class DataTransferScene : Behaviour
     private IEnumerator ImportRoutine(List<ProgressFile.Entry> entries)
     {
         IsBusy = true;
+        SetProgress(0f);
         var store = PlatformStore.Current;
         var backup = Path.Combine(Folder, "backups", $"progress-before-import-{Clock.Current.UtcNow:yyyyMMdd-HHmmss}.json");
         var failure = Try(() => ProgressFile.Write(backup, ProgressFile.EntriesOf(store), Clock.Current.UtcNow));
@@ -120,7 +122,7 @@ public class DataTransferScene : Behaviour
         {
             // Without a backup nothing is replaced.
             IsBusy = false;
-            Status(Texts("transfer_failed_txt") + " " + failure);
+            Refused(Texts("transfer_failed_txt") + " " + failure);
             yield break;
         }
         for (var done = 0; done < entries.Count; done += EntriesPerFrame)
@@ -153,6 +155,13 @@ public class DataTransferScene : Behaviour
     private void SetProgress(float amount) => progressBar?.UpdateValue(amount, 1f, false);
 
     private void Status(string text) => statusText?.SetText(text);
+
+    /// <summary>Nothing was copied: the bar empties, so it no longer shows an earlier transfer as done.</summary>
+    private void Refused(string text)
+    {
+        SetProgress(0f);
+        Status(text);
+    }
 
     private static string Texts(string key) => LocalizeBase.GetLocalizedString(key);
 }

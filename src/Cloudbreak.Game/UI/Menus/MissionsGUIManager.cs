@@ -28,7 +28,10 @@ public sealed class MissionsGUIManager : Singleton<MissionsGUIManager>
     public bool IsSelectedPulsing { get; private set; }
 
     private DailyGiftGUI? m_gift;
+
+    // Routines stop when the map is switched off; these handles then no longer run, and the pulses start again.
     private RoutineHandle m_pulse;
+    private RoutineHandle m_selectedPulse;
 
     protected override void Awake() => MakeSingleton(false);
 
@@ -55,11 +58,14 @@ public sealed class MissionsGUIManager : Singleton<MissionsGUIManager>
         ScrollTo(Selected);
         if (Selected.GetComponent<RectTransform>() is { } selectedNode)
             currentMarker?.Follow(selectedNode);
-        if (Selected.mission == retry && Selected.GetComponent<RectTransform>() is { } node)
-        {
-            IsSelectedPulsing = true;
-            StartRoutine(TweenUIAnims.ScaleBlinkLoop(node, 1f, 1.15f, 0.3f, 0.15f, false));
-        }
+        IsSelectedPulsing = Selected.mission == retry;
+        UpdateSelectedPulse();
+    }
+
+    private void UpdateSelectedPulse()
+    {
+        if (IsSelectedPulsing && !m_selectedPulse.IsRunning && Selected?.GetComponent<RectTransform>() is { } node)
+            m_selectedPulse = StartRoutine(TweenUIAnims.ScaleBlinkLoop(node, 1f, 1.15f, 0.3f, 0.15f, false));
     }
 
     private static float HeightOnMap(MissionGotoButton button) => button.GetComponent<RectTransform>()?.anchoredPosition.Y ?? 0f;
@@ -78,7 +84,11 @@ public sealed class MissionsGUIManager : Singleton<MissionsGUIManager>
         mapScroll.VerticalNormalizedPosition = Math.Clamp((HeightOnMap(button) - (view.Size.Y / 2f)) / travel, 0f, 1f);
     }
 
-    protected override void Update() => UpdatePulse();
+    protected override void Update()
+    {
+        UpdatePulse();
+        UpdateSelectedPulse();
+    }
 
     // A button without a gift behind it pulses all the time; the gift's button only while the gift is due.
     private void UpdatePulse()
@@ -86,12 +96,11 @@ public sealed class MissionsGUIManager : Singleton<MissionsGUIManager>
         if (giftBoxBtn is null)
             return;
         var due = m_gift is null || m_gift.IsGiftDue;
-        if (due && m_pulse == default)
+        if (due && !m_pulse.IsRunning)
             m_pulse = StartRoutine(TweenUIAnims.ScaleBlinkLoop(giftBoxBtn, 1f, 1.1f, 0.3f, 0.1f, false));
-        else if (!due && m_pulse != default)
+        else if (!due && m_pulse.IsRunning)
         {
-            StopRoutine(m_pulse);
-            m_pulse = default;
+            m_pulse.Stop();
             Tween.Kill(giftBoxBtn);
             Tween.Scale(giftBoxBtn, 1f, 0.15f);
         }
