@@ -68,6 +68,7 @@ public sealed class BattleDialogTests : IDisposable
         pause.soundSlider!.Value = 0.5f;
         Assert.Equal(0.25f, Cloudbreak.Game.Framework.Prefs.musicVol, 3);
         Assert.Equal(0.5f, Cloudbreak.Game.Framework.Prefs.soundVol, 3);
+        Assert.Equal(["25%", "50%"], new[] { pause.musicValueText!.text, pause.soundValueText!.text });
 
         // The same key closes it again, without opening a new one, and play goes on at normal speed.
         _s.Step();

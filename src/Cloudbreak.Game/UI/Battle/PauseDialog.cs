@@ -11,6 +11,8 @@ public class PauseDialog : Dialog
 {
     public Slider? musicSlider;
     public Slider? soundSlider;
+    public Text? musicValueText;
+    public Text? soundValueText;
 
     // The state play returns to: Playing in the normal case, Gameover when the last life went just before.
     private GameState m_stateBeforePause = GameState.Playing;
@@ -29,10 +31,19 @@ public class PauseDialog : Dialog
             game.gameState = GameState.Pause;
         }
         base.Show();
-        if (!AudioController.HasInstance)
-            return;
-        musicSlider?.SetValueWithoutNotify(AudioController.Ins.musicVolume);
-        soundSlider?.SetValueWithoutNotify(AudioController.Ins.sfxVolume);
+        if (AudioController.HasInstance)
+        {
+            musicSlider?.SetValueWithoutNotify(AudioController.Ins.musicVolume);
+            soundSlider?.SetValueWithoutNotify(AudioController.Ins.sfxVolume);
+        }
+        ShowValue(musicValueText, musicSlider);
+        ShowValue(soundValueText, soundSlider);
+    }
+
+    private static void ShowValue(Text? text, Slider? slider)
+    {
+        if (text is not null && slider is not null)
+            text.text = Numbers.Percent(slider.NormalizedValue);
     }
 
     public void OnMusicChange(float value)
@@ -43,6 +54,7 @@ public class PauseDialog : Dialog
             AudioController.Ins.SetMusicVolume(value);
         }
         Prefs.musicVol = value;
+        ShowValue(musicValueText, musicSlider);
     }
 
     public void OnSoundChange(float value)
@@ -54,6 +66,7 @@ public class PauseDialog : Dialog
                 audio.sfxAus.volume = value;
         }
         Prefs.soundVol = value;
+        ShowValue(soundValueText, soundSlider);
     }
 
     public void Resume()
