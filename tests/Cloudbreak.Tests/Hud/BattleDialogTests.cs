@@ -168,11 +168,12 @@ public sealed class BattleDialogTests : IDisposable
         _s.Runtime.Scenes.BuildList.AddRange(["scenes/home", "", "", "", "", ""]);
         var game = Flow(GameState.Gameover);
         game.Enemiesdestroyed = 12;
+        game.TotalEnemySpawned = 1030;
         game.Rescued = 1;
         C.ShowDialog(DialogType.MissionFailed, DialogShow.REPLACE_CURRENT);
         _s.Wait(0.5f);
         var failed = Assert.IsType<MissionFailedDialog>(C.current);
-        Assert.Equal(["DESTROYED : 12", "RESCUED : 1"], new[] { failed.destroyText!.text, failed.rescueText!.text });
+        Assert.Equal(["DESTROYED : 12 / 1,030", "RESCUED : 1"], new[] { failed.destroyText!.text, failed.rescueText!.text });
         failed.Restart();
         Assert.Equal(BattleDialogs.MissionScene, failed.m_scene);
         _s.Wait(0.5f);

@@ -20,6 +20,10 @@ public static class BattleDialogs
     public static string Counter(string key, int value) =>
         LocalizeBase.GetLocalizedString(key) + " : " + value.ToString("n0", Numbers.Format);
 
+    /// <summary>"label : n / total", the counter with the total it is out of, as the battle's counters read.</summary>
+    public static string CounterOf(string key, int value, int total) =>
+        Counter(key, value) + " / " + total.ToString("n0", Numbers.Format);
+
     /// <summary>Goes to <paramref name="scene"/> behind the screen fade; a scene missing from the build list is logged and the current one stays.</summary>
     public static bool LoadScene(int scene) => CUtils.LoadScene(scene, useScreenFader: true);
 

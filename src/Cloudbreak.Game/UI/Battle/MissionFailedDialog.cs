@@ -3,7 +3,7 @@ using Cloudbreak.Game.Framework;
 
 namespace Cloudbreak.Game.UI;
 
-/// <summary>The lost mission, with its score and counts: home, or back to the mission map with the mission selected to try again.</summary>
+/// <summary>The lost mission, with its score, the enemies destroyed of those sent and the pilots rescued: home, or back to the mission map with the mission selected to try again.</summary>
 public class MissionFailedDialog : Dialog
 {
     public Text? scoreText;
@@ -17,7 +17,8 @@ public class MissionFailedDialog : Dialog
         if (BattleDialogs.Game is { } game)
         {
             SetText(scoreText, "score_txt", game.Score);
-            SetText(destroyText, "destroy_txt", game.Enemiesdestroyed);
+            if (destroyText is not null)
+                destroyText.text = BattleDialogs.CounterOf("destroy_txt", game.Enemiesdestroyed, game.TotalEnemySpawned);
             SetText(rescueText, "rescure_txt", game.Rescued);
         }
         if (AudioController.HasInstance)
