@@ -52,7 +52,7 @@ public static class CommandLineParser
         new("--language", "NAME", "Show the texts in this language and keep it as the chosen one: English, French, German or Spanish.",
             (o, v) => o with { Language = LanguageName(v) }),
         new("--list-missions", null, "Print the id of every mission, one a line, and exit.", (o, _) => o with { ListMissions = true }),
-        new("--replay", "FILE", "Play back a recorded run (a .cbreplay file of the replays folder), in the window or with --headless.",
+        new("--replay", "FILE", "Play back a recorded run (a .cbreplay file of the replays folder), in the window or with --headless, in the language it was recorded in.",
             (o, v) => o with { Replay = NonEmpty("--replay", v, "a replay file") }),
         new("--no-replay", null, "Do not record the battles into the replays folder.", (o, _) => o with { NoReplay = true }),
         new("--version", null, "Print the version and exit.", (o, _) => o with { Version = true }),
@@ -146,7 +146,7 @@ public static class CommandLineParser
     private static string? ConflictsWithReplay(GameOptions o) =>
         o.Mission is not null ? "--mission" : o.Scene is not null ? "--scene" : o.Seed is not null ? "--seed"
         : o.FixedDt is not null ? "--fixed-dt" : o.Autopilot ? "--autopilot" : o.UnlockAll ? "--unlock-all"
-        : o.BalanceReport ? "--balance-report" : null;
+        : o.BalanceReport ? "--balance-report" : o.Language is not null ? "--language" : null;
 
     /// <summary>The problem with a --scene index once the build list is known, or null when it is fine.</summary>
     public static string? CheckScene(int scene, IReadOnlyList<string> buildList)

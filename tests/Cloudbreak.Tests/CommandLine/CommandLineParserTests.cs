@@ -83,6 +83,7 @@ public class CommandLineParserTests
     [InlineData(new[] { "--replay", "a.cbreplay", "--seed", "3" }, "--replay", "cannot be combined with --seed")]
     [InlineData(new[] { "--replay", "a.cbreplay", "--autopilot" }, "--replay", "cannot be combined with --autopilot")]
     [InlineData(new[] { "--replay", "a.cbreplay", "--mission", "m01_patrol" }, "--replay", "cannot be combined with --mission")]
+    [InlineData(new[] { "--replay", "a.cbreplay", "--language", "French" }, "--replay", "cannot be combined with --language")]
     [InlineData(new[] { "--replay=" }, "--replay", "empty")]
     [InlineData(new[] { "--seeds", "4" }, "--seeds", "belongs to --balance-report")]
     [InlineData(new[] { "--out", "rep" }, "--out", "belongs to --balance-report")]
