@@ -31,7 +31,10 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private readonly ContactSet _contacts = new();
     private readonly int[] _collisionMasks = new int[32];
     private readonly List<Rigidbody2D> _bodies = [];
-    private readonly Stack<int> _freeSlots = new();
+    // The lowest free slot is taken first, so which slot a collider gets depends only on the slots in use, not on
+    // the order earlier ones were freed: a battle numbers its colliders, and so breaks ties in queries and contacts,
+    // the same way whatever the world ran before it.
+    private readonly PriorityQueue<int, int> _freeSlots = new();
     private readonly List<int> _releasedSlots = [];
     private readonly List<int> _pending = [];
     private readonly List<int> _large = [];
@@ -153,7 +156,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     public void SyncTransforms()
     {
         foreach (var slot in _releasedSlots)
-            _freeSlots.Push(slot);
+            _freeSlots.Enqueue(slot, slot);
         _releasedSlots.Clear();
         _pending.Clear();
         _large.Clear();
@@ -205,7 +208,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         int slot;
         if (_freeSlots.Count > 0)
         {
-            slot = _freeSlots.Pop();
+            slot = _freeSlots.Dequeue();
         }
         else
         {

@@ -15,6 +15,10 @@ public static class MissionBriefing
     /// <summary>Where the picture of each kind of enemy lives, named by its pool id.</summary>
     public const string EnemySpriteFolder = "sprites/enemies/";
 
+    /// <summary>The mission's name in the current language; its id when the language has none.</summary>
+    public static string Name(string missionId) =>
+        LocalizeBase.GetLocalizedString("mission_" + missionId + "_txt") is { Length: > 0 } name ? name : missionId;
+
     /// <summary>The pool ids of the enemy planes of <paramref name="mission"/> ("enemy_fighter"...), each once.</summary>
     public static List<string> EnemyKinds(Runtime runtime, MissionsManager.Mission mission)
     {

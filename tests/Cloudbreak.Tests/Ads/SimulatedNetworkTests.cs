@@ -86,10 +86,17 @@ public sealed class SimulatedNetworkTests : IDisposable
         _s.Wait(0.6f);
         ad.Show();
         var view = _network.Showing!;
+        // It plays a reel as a video ad does, and the reel starts over rather than stopping at its end.
+        var reel = view.GameObject.GetComponentsInChildren<AdVideoReel>().Single();
+        var plane = reel.Transform.Children.Single(c => c.GameObject.Name == "Plane").GetComponent<Engine.UI.RectTransform>()!;
+        var at = plane.anchoredPosition;
         view.Close();
         _s.PressBackKey();
         Assert.Same(view, _network.Showing);
         _s.Wait(1f);
+        Assert.NotEqual(at, plane.anchoredPosition);
+        _s.Wait(15f);
+        Assert.InRange(reel.Age, 0f, 3f);
         _s.PressBackKey();
         Assert.Null(_network.Showing);
         Assert.Same(dialog, _s.Controller.current); // the dialog beneath kept its place

@@ -101,6 +101,30 @@ public sealed class MissionMapTests : IDisposable
         Assert.True(scales.Max(s => s.Node) - scales.Min(s => s.Node) > 0.05f, "the mission to retry pulses");
     }
 
+    [Theory]
+    [InlineData(false, false, 0, "NEXT MISSION")]
+    [InlineData(true, false, 2, "LATEST MISSION")]
+    [InlineData(true, true, 2, "TRY AGAIN")]
+    public void The_bottom_panel_names_the_mission_the_map_opened_on_with_its_best_stars(bool cleared, bool retry, int stars, string heading)
+    {
+        GamePrefs.UnlockMission("m02_convoy", true);
+        GamePrefs.SetMissionClear("m02_convoy", cleared);
+        GamePrefs.SetMissionStars("m02_convoy", stars);
+        _s.Load(4);
+        if (retry)
+        {
+            MissionsManager.Ins.RetryMissionId = "m02_convoy";
+            _s.Load(4);
+        }
+        _s.Step(2);
+
+        var panel = _s.Runtime.FindObjectOfType<SelectedMissionPanel>()!;
+        Assert.Equal((heading, "Convoy"), (panel.headingText!.text, panel.nameText!.text));
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i < stars ? "sprites/ui/star_full" : "sprites/ui/star_empty"), panel.stars.Select(s => s!.sprite!.Path));
+        var gift = MissionsGUIManager.Ins.giftBoxBtn!.ScreenRect;
+        Assert.All(new[] { panel.headingText, panel.nameText }, t => Assert.False(t.GetComponent<RectTransform>()!.ScreenRect.Overlaps(gift), $"'{t.text}' covers the gift box"));
+    }
+
     [Fact]
     public void Without_a_retry_the_map_opens_on_the_furthest_open_mission_without_a_pulse()
     {

@@ -122,6 +122,36 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
+    public void Hits_at_the_same_distance_come_in_the_same_order_whatever_the_world_freed_before()
+    {
+        // A battle entered after another finds its world with the first battle's colliders freed; a playback
+        // finds a fresh world. Two planes a bullet starts inside must be met in the same order in both.
+        string[] HitsAfter(params int[] freeingOrder)
+        {
+            using var f = new PhysicsFixture();
+            var earlier = Enumerable.Range(0, 3).Select(i => f.Circle("Earlier " + i, new Vector2(10f + (i * 3f), 0f))).ToArray();
+            f.Steps(1);
+            foreach (var i in freeingOrder)
+            {
+                f.Runtime.Destroy(earlier[i].GameObject);
+                f.Steps(1);
+            }
+            f.Circle("First", Vector2.Zero, 1f);
+            f.Circle("Second", new Vector2(0.5f, 0f), 1f);
+            f.Steps(1);
+            var hits = new RaycastHit2D[4];
+            var count = Physics2D.RaycastNonAlloc(new Vector2(0.25f, 0f), Vector2.UnitY, hits, 5f);
+            var first = Physics2D.Raycast(new Vector2(0.25f, 0f), Vector2.UnitY, 5f).collider!.Name;
+            return [.. hits.Take(count).Select(h => h.collider!.Name), first];
+        }
+
+        var inOrder = HitsAfter(0, 1, 2);
+        Assert.Equal(["First", "Second", "First"], inOrder);
+        Assert.Equal(inOrder, HitsAfter(2, 1, 0));
+        Assert.Equal(inOrder, HitsAfter(1, 2, 0));
+    }
+
+    [Fact]
     public void Linecast_sweeps_from_start_to_end()
     {
         _f.Circle("Enemy", new Vector2(0f, 1f), 0.25f);

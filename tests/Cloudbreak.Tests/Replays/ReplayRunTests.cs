@@ -5,6 +5,7 @@ using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Hosting;
 using Cloudbreak.Engine.Input;
+using Cloudbreak.Engine.Mathx;
 using Cloudbreak.Engine.Replays;
 using Cloudbreak.Engine.Timing;
 using Cloudbreak.Engine.Storage;
@@ -100,6 +101,9 @@ public sealed class ReplayRunTests : IDisposable
         PlatformStore.UseMemoryOnly();
         using (var t = new TestRuntime())
         {
+            // A fixed seed, so a run that fails fails again: seeded from the clock, a fault shown by some seeds
+            // only came and went. Under 36 a bullet starts inside two planes of the second battle.
+            Rng.Reseed(36);
             // No interstitials: their close button would wait for a press the bot does not give.
             CUtils.SetRemoveAds(true);
             var runtime = t.Runtime;

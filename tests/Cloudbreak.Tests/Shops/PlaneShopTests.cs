@@ -45,6 +45,24 @@ public sealed class PlaneShopTests : IDisposable
     }
 
     [Fact]
+    public void A_buy_button_the_coins_do_not_cover_looks_muted_and_follows_the_balance_and_each_card_shows_its_stats()
+    {
+        _shop.Open(coins: 2499);
+        var row = _shop.PlaneRow("plane_b");
+        var face = row.unlockBtn!.GetComponent<Cloudbreak.Engine.UI.Image>()!;
+        Assert.Equal((false, "sprites/ui/button_disabled"), (row.ShowsAffordable, face.sprite!.Path));
+        Assert.Equal(row.unaffordableColor, row.unlockBtnText!.color);
+
+        GamePrefs.coins = 2500;
+        _shop.S.Step();
+        Assert.Equal((true, "sprites/ui/button"), (row.ShowsAffordable, face.sprite!.Path));
+        Assert.Equal(row.affordableColor, row.unlockBtnText.color);
+
+        var stats = _shop.Planes.Items.Single(i => i.id == "plane_b").Stats!;
+        Assert.Equal($"PWR {stats.power.BaseValue:0.#}  \u00b7  ARM {stats.armor.BaseValue:0.#}  \u00b7  HP {stats.hp.BaseValue:#,0}", row.statsText!.text);
+    }
+
+    [Fact]
     public void Tapping_an_owned_plane_selects_it_and_tapping_a_locked_one_does_nothing()
     {
         _shop.Open();

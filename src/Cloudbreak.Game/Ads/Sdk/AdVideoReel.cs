@@ -10,7 +10,8 @@ namespace Cloudbreak.Game.Ads.Sdk;
 /// <summary>
 /// The moving picture of a simulated rewarded video: a clipped screen where the sea scrolls by, a plane weaves
 /// and clouds pass, with a play bar and a running time code beneath ("0:03 / 0:05"). Runs in real time (the game
-/// is paused beneath the ad).
+/// is paused beneath the ad). A rewarded video stops on its last frame; an interstitial's reel starts over, as an
+/// ad left on screen does.
 /// </summary>
 internal sealed class AdVideoReel : Behaviour
 {
@@ -25,14 +26,22 @@ internal sealed class AdVideoReel : Behaviour
     private Text? m_timecode;
     private float m_seconds = 5f;
     private float m_age;
+    private bool m_loops;
 
-    public static AdVideoReel Build(GameObject card, Vector2 centre, float seconds)
+    /// <summary>The plane of a rewarded video.</summary>
+    public const string VideoPlane = "sprites/planes/player_a_3";
+
+    /// <summary>The picture of an interstitial: another plane, so it reads as another advertiser's ad.</summary>
+    public const string InterstitialPlane = "sprites/planes/player_c_3";
+
+    public static AdVideoReel Build(GameObject card, Vector2 centre, float seconds, string plane = VideoPlane, bool loops = false)
     {
         var screen = AdUi.Centered(card, "Screen", centre, new Vector2(ScreenWidth, ScreenHeight));
         AdUi.Image(screen, null, new Color(0.03f, 0.08f, 0.18f));
         screen.GameObject.AddComponent<Mask>();
         var reel = screen.GameObject.AddComponent<AdVideoReel>();
         reel.m_seconds = MathF.Max(seconds, 0.1f);
+        reel.m_loops = loops;
         for (var i = 0; i < reel.m_sea.Length; i++)
         {
             reel.m_sea[i] = AdUi.Centered(screen.GameObject, "Sea" + i, new Vector2(0f, i * ScreenWidth), new Vector2(ScreenWidth, ScreenWidth));
@@ -41,7 +50,7 @@ internal sealed class AdVideoReel : Behaviour
         reel.m_cloud = AdUi.Centered(screen.GameObject, "Cloud", new Vector2(-90f, 200f), new Vector2(200f, 120f));
         AdUi.Image(reel.m_cloud, "sprites/backdrop/cloud_1", new Color(1f, 1f, 1f, 0.85f)).preserveAspect = true;
         reel.m_plane = AdUi.Centered(screen.GameObject, "Plane", new Vector2(0f, -40f), new Vector2(96f, 96f));
-        AdUi.Image(reel.m_plane, "sprites/planes/player_a_3", Color.White).preserveAspect = true;
+        AdUi.Image(reel.m_plane, plane, Color.White).preserveAspect = true;
 
         var bar = AdUi.Child(screen.GameObject, "PlayBar", Vector2.Zero, new Vector2(1f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(0f, 6f));
         AdUi.Image(bar, null, new Color(0f, 0f, 0f, 0.55f));
@@ -63,7 +72,9 @@ internal sealed class AdVideoReel : Behaviour
 
     protected override void Update()
     {
-        m_age = MathF.Min(m_age + Time.UnscaledDeltaTime, m_seconds);
+        m_age += Time.UnscaledDeltaTime;
+        if (m_age >= m_seconds)
+            m_age = m_loops ? m_age % m_seconds : m_seconds;
         Step();
     }
 

@@ -10,13 +10,16 @@ namespace Cloudbreak.Game.Ads.Sdk;
 /// <summary>
 /// An interstitial or a rewarded video on screen: a card over a dark veil that takes every press, with the game
 /// paused beneath it (time scale 0, the scale found before put back on closing; a scale someone else sets meanwhile
-/// becomes the one put back). An interstitial can be closed after its close delay; a video runs its progress bar
+/// becomes the one put back). Both play a moving reel. An interstitial can be closed after its close delay; a video runs its progress bar
 /// and pays its reward once watched to the end, and can be skipped before, without reward. Escape closes it
 /// whenever its close button could.
 /// </summary>
 public sealed class FullScreenAdView : Behaviour
 {
     private const int SortingOrder = 32000;
+
+    /// <summary>The length of an interstitial's reel, a short spot that starts over while the ad stays up.</summary>
+    private const float InterstitialReelSeconds = 15f;
 
     private SimulatedAd? m_ad;
     private AdNetwork? m_network;
@@ -52,10 +55,7 @@ public sealed class FullScreenAdView : Behaviour
         if (video)
             AdVideoReel.Build(cardGo, new Vector2(0f, 110f), network.Settings.videoSeconds);
         else
-        {
-            var art = AdUi.Centered(cardGo, "Art", new Vector2(0f, 110f), new Vector2(200f, 200f));
-            AdUi.Image(art, "sprites/ui/logo", Color.White).preserveAspect = true;
-        }
+            AdVideoReel.Build(cardGo, new Vector2(0f, 110f), InterstitialReelSeconds, AdVideoReel.InterstitialPlane, loops: true);
         AdUi.Text(AdUi.Centered(cardGo, "Pitch", new Vector2(0f, -60f), new Vector2(420f, 110f)),
             video ? AdTexts.Get("ad_video_txt", "Cloudbreak Air Show\nFly with the aces!") : AdTexts.Get("ad_interstitial_txt", "Cloudbreak Air Show\nTickets on sale now!"),
             28f, Color.White);

@@ -2,11 +2,16 @@ using System.Globalization;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Rendering;
 using Cloudbreak.Engine.UI;
+using Cloudbreak.Game.Battle;
 using Cloudbreak.Game.Framework;
 
 namespace Cloudbreak.Game.Progression;
 
-/// <summary>One row of the plane shop: the plane's current form, a star per form, its state and its buy or upgrade button.</summary>
+/// <summary>
+/// One row of the plane shop: the plane's current form, a star per form, its state, its main stats and its buy or
+/// upgrade button. A buy button the coins do not cover takes its muted look (it still opens the out-of-coins
+/// offer), and follows the balance as it changes.
+/// </summary>
 public class PlaneLayoutItem : Behaviour
 {
     public Image? hudIcon;
@@ -27,6 +32,21 @@ public class PlaneLayoutItem : Behaviour
     public Sprite? deSelect;
     public Sprite? activeStar;
 
+    /// <summary>Shows the plane's power, armor and hit points when set.</summary>
+    public Text? statsText;
+
+    /// <summary>The buy button's sprite and caption colour when the coins cover the price, and when they do not.</summary>
+    public Sprite? affordableSprite;
+    public Sprite? unaffordableSprite;
+    public Color affordableColor = Color.White;
+    public Color unaffordableColor = new(1f, 0.62f, 0.55f);
+
+    private int m_price = -1;
+    private bool? m_affordShown;
+
+    /// <summary>Whether the buy button shows that the coins cover the price (false too when the plane is owned).</summary>
+    public bool ShowsAffordable => m_affordShown == true;
+
     public void UpdateUI(ShopItem shopItem)
     {
         var manager = shopItem.PlayerManager;
@@ -37,6 +57,8 @@ public class PlaneLayoutItem : Behaviour
             levelText.text = SkillLayoutItem.LevelText(manager?.stats?.level ?? 0);
         if (nameText is not null)
             nameText.text = CardName.Plane(shopItem.id);
+        if (statsText is not null && manager?.stats is { } stats)
+            statsText.text = StatsText(stats);
         for (var i = 0; i < stars.Length && i < t; i++)
             if (stars[i] is { } star && activeStar is not null)
                 star.sprite = activeStar;
@@ -48,6 +70,7 @@ public class PlaneLayoutItem : Behaviour
                 unlockState.sprite = state;
             upgradeBtn?.GameObject.SetActive(true);
             unlockBtn?.GameObject.SetActive(false);
+            m_price = -1;
         }
         else
         {
@@ -57,8 +80,35 @@ public class PlaneLayoutItem : Behaviour
                 unlockState.sprite = locked;
             if (unlockBtnText is not null)
                 unlockBtnText.text = BuyText(shopItem.price);
+            m_price = shopItem.price;
         }
+        m_affordShown = null;
+        ShowAffordability();
     }
+
+    protected override void Update() => ShowAffordability();
+
+    private void ShowAffordability()
+    {
+        var affordable = m_price >= 0 && Prefs.IsEnoughCoins(m_price);
+        if (m_affordShown == affordable)
+            return;
+        m_affordShown = affordable;
+        if (m_price < 0)
+            return;
+        if (unlockBtn?.GetComponent<Image>() is { } face && (affordable ? affordableSprite : unaffordableSprite) is { } sprite)
+            face.sprite = sprite;
+        if (unlockBtnText is not null)
+            unlockBtnText.color = affordable ? affordableColor : unaffordableColor;
+    }
+
+    /// <summary>"PWR 12 · ARM 5 · HP 100": the plane's power, armor and hit points at its current level.</summary>
+    public static string StatsText(PlayerStats stats) =>
+        Stat("power_short_txt", stats.power.BaseValue) + "  \u00b7  " + Stat("armor_short_txt", stats.armor.BaseValue)
+        + "  \u00b7  " + Stat("hp_short_txt", stats.hp.BaseValue);
+
+    private static string Stat(string key, float value) =>
+        LocalizeBase.GetLocalizedString(key) + " " + PlaneUpgradeDialog.Figure(value);
 
     /// <summary>The buy button's caption: the price with digit grouping.</summary>
     public static string BuyText(int price) =>

@@ -154,5 +154,6 @@ public class PlaneUpgradeDialog : Dialog
     /// <summary>"12 → 14": a stat now and after the next upgrade, with at most one decimal.</summary>
     public static string GainText(float now, float next) => Figure(now) + " \u2192 " + Figure(next);
 
-    private static string Figure(float value) => value.ToString("#,0.#", Numbers.Format);
+    /// <summary>A stat as shown: thousands grouped, at most one decimal.</summary>
+    public static string Figure(float value) => value.ToString("#,0.#", Numbers.Format);
 }

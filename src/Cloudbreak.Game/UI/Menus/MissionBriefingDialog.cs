@@ -27,7 +27,7 @@ public sealed class MissionBriefingDialog : Dialog
     {
         m_fly = fly;
         if (nameText is not null)
-            nameText.text = LocalizeBase.GetLocalizedString("mission_" + missionId + "_txt") is { Length: > 0 } name ? name : missionId;
+            nameText.text = MissionBriefing.Name(missionId);
         var mission = MissionsManager.HasInstance ? MissionsManager.Ins.GetMission(missionId) : null;
         var kinds = mission is null ? [] : MissionBriefing.EnemyKinds(GameObject.Runtime, mission);
         if (enemiesText is not null)
