@@ -36,14 +36,8 @@ public class PauseDialog : Dialog
             musicSlider?.SetValueWithoutNotify(AudioController.Ins.musicVolume);
             soundSlider?.SetValueWithoutNotify(AudioController.Ins.sfxVolume);
         }
-        ShowValue(musicValueText, musicSlider);
-        ShowValue(soundValueText, soundSlider);
-    }
-
-    private static void ShowValue(Text? text, Slider? slider)
-    {
-        if (text is not null && slider is not null)
-            text.text = Numbers.Percent(slider.NormalizedValue);
+        SliderPercent.Show(musicValueText, musicSlider);
+        SliderPercent.Show(soundValueText, soundSlider);
     }
 
     public void OnMusicChange(float value)
@@ -54,7 +48,7 @@ public class PauseDialog : Dialog
             AudioController.Ins.SetMusicVolume(value);
         }
         Prefs.musicVol = value;
-        ShowValue(musicValueText, musicSlider);
+        SliderPercent.Show(musicValueText, musicSlider);
     }
 
     public void OnSoundChange(float value)
@@ -66,7 +60,7 @@ public class PauseDialog : Dialog
                 audio.sfxAus.volume = value;
         }
         Prefs.soundVol = value;
-        ShowValue(soundValueText, soundSlider);
+        SliderPercent.Show(soundValueText, soundSlider);
     }
 
     public void Resume()

@@ -16,6 +16,8 @@ public class SettingDialog : Dialog
 {
     public Slider? musicSlider;
     public Slider? soundSlider;
+    public Text? musicValueText;
+    public Text? soundValueText;
     public Dropdown? languagesDropdown;
     public GameObject? mainPage;
     public GameObject? controlsPage;
@@ -37,6 +39,8 @@ public class SettingDialog : Dialog
         var audio = AudioController.Ins;
         musicSlider?.SetValueWithoutNotify(audio.musicVolume);
         soundSlider?.SetValueWithoutNotify(audio.sfxVolume);
+        SliderPercent.Show(musicValueText, musicSlider);
+        SliderPercent.Show(soundValueText, soundSlider);
         if (languagesDropdown is null || m_langs.Length == 0)
             return;
         m_filteredCodes = m_langs.Distinct().ToList();
@@ -56,6 +60,7 @@ public class SettingDialog : Dialog
         audio.musicVolume = value;
         audio.SetMusicVolume(value);
         Prefs.musicVol = value;
+        SliderPercent.Show(musicValueText, musicSlider);
     }
 
     public void OnSoundChange(float value)
@@ -65,6 +70,7 @@ public class SettingDialog : Dialog
         if (audio.sfxAus is { } sfx && Alive(sfx))
             sfx.volume = value;
         Prefs.soundVol = value;
+        SliderPercent.Show(soundValueText, soundSlider);
     }
 
     public void OnDropdownValueChange(int pos)
