@@ -22,6 +22,9 @@ public class LeaderBoardDialog : Dialog
 {
     public const int HomeScene = 0;
 
+    /// <summary>How much of the numbered places shows through while the table has no row.</summary>
+    public const float EmptySlotsAlpha = 0.6f;
+
     /// <summary>Parent of the rows.</summary>
     public Transform? gridT;
 
@@ -174,12 +177,13 @@ public class LeaderBoardDialog : Dialog
         }
     }
 
-    // The numbered places under the rows; none while the window shows its empty message instead.
-    private void BuildSlots(bool shown)
+    // The numbered places under the rows, so the table reads whole; dimmed further under the empty message.
+    private void BuildSlots(bool withRows)
     {
         if (slotsT is null || slotItem is null)
             return;
-        slotsT.GameObject.SetActive(shown);
+        if (slotsT.GameObject.GetComponent<CanvasGroup>() is { } group)
+            group.alpha = withRows ? 1f : EmptySlotsAlpha;
         if (slotsT.Children.Count(c => !c.GameObject.IsDestroyPending) == maxDisplay)
             return;
         Helper.ClearChilds(slotsT);

@@ -55,7 +55,9 @@ public sealed class LeaderBoardDialogTests : IDisposable
         Assert.Empty(dialog.Rows);
         Assert.True(dialog.IsShowing());
         Assert.True(dialog.emptyText!.GameObject.ActiveSelf); // it says there is nothing, rather than showing a blank panel
-        Assert.False(dialog.slotsT!.GameObject.ActiveSelf);
+        // The numbered places still show, dimmed under the message.
+        Assert.Equal((true, 10), (dialog.slotsT!.GameObject.ActiveSelf, dialog.slotsT.Children.Count));
+        Assert.Equal(LeaderBoardDialog.EmptySlotsAlpha, dialog.slotsT.GameObject.GetComponent<Engine.UI.CanvasGroup>()!.alpha);
         Assert.Empty(_s.Errors);
     }
 
