@@ -34,6 +34,20 @@ public sealed class SettingsPageTests : IDisposable
     }
 
     [Fact]
+    public void The_volume_sliders_show_their_percentage_on_opening_and_while_they_move()
+    {
+        AudioController.Ins.musicVolume = 0.3f;
+        AudioController.Ins.sfxVolume = 1f;
+        var dialog = Open();
+        Assert.Equal(["30%", "100%"], new[] { dialog.musicValueText!.text, dialog.soundValueText!.text });
+
+        dialog.musicSlider!.Value = 0.75f;
+        dialog.soundSlider!.Value = 0f;
+        Assert.Equal(["75%", "0%"], new[] { dialog.musicValueText.text, dialog.soundValueText.text });
+        Assert.Equal((0.75f, 0f), (GamePrefs.musicVol, GamePrefs.soundVol));
+    }
+
+    [Fact]
     public void Each_switch_is_one_press_that_is_stored_and_applied_at_once()
     {
         PlayerSettings.ApplyStored();
