@@ -122,16 +122,10 @@ public class EnemyController : Behaviour, IDamageTaker
         rb ??= GetComponent<Rigidbody2D>();
         offset = Time.FixedDeltaTime * (anchor?.moveSpeed.Value ?? 0f);
         saveScale = Transform.LocalScale;
-        if (anchor is not null)
-        {
-            if (anchor.typePath == TypePath.none && !anchor.useStop)
-                LaunchStraight(anchor);
-            if (anchor.useStop)
-            {
-                anchor.typePath = TypePath.none;
-                LaunchStraight(anchor);
-            }
-        }
+        // A holding plane launches straight whatever path its record has; the record itself stays as authored,
+        // so every later group on it lays out and flies as the content says.
+        if (anchor is not null && (anchor.useStop || !anchor.HasPath))
+            LaunchStraight();
         m_isDead = false;
         m_leaving = false;
         m_killbyPlayer = false;
@@ -141,7 +135,7 @@ public class EnemyController : Behaviour, IDamageTaker
         OnInit.Invoke();
     }
 
-    private void LaunchStraight(AnchorData anchor)
+    private void LaunchStraight()
     {
         var up = Transform.Up;
         var d = (up.LengthSquared() > 0f ? Vector2.Normalize(up) : Vector2.UnitY) * offset * 10f * m_moveDir;
@@ -169,7 +163,7 @@ public class EnemyController : Behaviour, IDamageTaker
             if (rb is not null && (m_moveDir >= 0 ? y > anchor.stopPoint : y < anchor.stopPoint))
                 rb.velocity = Vector2.Zero;
         }
-        if (canMove && !anchor.useStop && anchor.typePath != TypePath.none)
+        if (canMove && !anchor.useStop && anchor.HasPath)
             Move();
     }
 

@@ -141,7 +141,7 @@ public class EnemyManager : DamageCreator
             yield break;
         GameManager.Ins.TotalEnemySpawned += enemies.Length;
 
-        if (anchor.typePath == TypePath.none)
+        if (!anchor.HasPath)
         {
             var b = Rng.Range(-1, 1);
             var n = enemies.Length;
