@@ -221,8 +221,8 @@ public sealed class TextFitTests : IDisposable
             }
             foreach (var product in products)
             {
-                sheet.question!.text = Game.Purchases.SimulatedStore.Question(product);
-                Check("payment sheet " + product.id, sheet.question);
+                sheet.Show(product);
+                CheckAll("payment sheet " + product.id, sheet);
             }
             foreach (var key in new[] { "watch_video_btn", "no_video_yet_btn" })
             {

@@ -74,6 +74,26 @@ public sealed class PurchaseTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true, new[] { Engine.Input.Key.Enter })]
+    [InlineData(false, new[] { Engine.Input.Key.Left, Engine.Input.Key.Left, Engine.Input.Key.Enter })]
+    public void The_keys_alone_answer_the_payment_sheet_and_enter_buys(bool buys, Engine.Input.Key[] keys)
+    {
+        var coins = Game.Framework.Prefs.coins;
+        _menus.Click(OpenShopRow(0).buyBtn!);
+        var sheet = Store.Sheet!;
+        Assert.Equal(("1,000 coins", "$0.99"), (sheet.productTitle!.text, sheet.productPrice!.text));
+        _menus.Step(20);
+
+        foreach (var key in keys)
+            _menus.PressKey(key);
+        _menus.Step(60);
+
+        Assert.False(Engine.Core.EngineObject.Alive(sheet));
+        Assert.Equal(buys ? coins + 1000 : coins, Game.Framework.Prefs.coins);
+        Assert.Equal(buys ? "You got 1,000 coins" : "User cancelled.", MessageShown());
+    }
+
+    [Theory]
     [InlineData(SimulatedAnswer.Cancel, PurchaseFailureReason.Unknown, "User cancelled.")]
     [InlineData(SimulatedAnswer.Fail, PurchaseFailureReason.PaymentDeclined, "Payment was declined.")]
     [InlineData(SimulatedAnswer.Fail, (PurchaseFailureReason)9, "Unknown error.")]
