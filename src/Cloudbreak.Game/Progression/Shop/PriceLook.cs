@@ -1,0 +1,49 @@
+using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Rendering;
+using Cloudbreak.Engine.UI;
+using Cloudbreak.Game.Framework;
+
+namespace Cloudbreak.Game.Progression;
+
+/// <summary>
+/// A shop button with a price: a price the balance does not cover gives it its muted sprite and caption colour (it
+/// still opens the out-of-coins or out-of-energy offer when pressed), and the look follows the balance as it
+/// changes.
+/// </summary>
+public sealed class PriceLook : Behaviour
+{
+    public Text? caption;
+    public IAPItemType currency = IAPItemType.COINS;
+    public Sprite? affordableSprite;
+    public Sprite? unaffordableSprite;
+    public Color affordableColor = Color.White;
+    public Color unaffordableColor = new(1f, 0.62f, 0.55f);
+
+    private int m_price = -1;
+    private bool? m_shown;
+
+    /// <summary>Whether the button shows that the balance covers its price (false too when it has none).</summary>
+    public bool ShowsAffordable => m_shown == true;
+
+    /// <summary>The price to compare with the balance; below zero, none (the button keeps its affordable look).</summary>
+    public void SetPrice(int price)
+    {
+        m_price = price;
+        m_shown = null;
+        Show();
+    }
+
+    protected override void Update() => Show();
+
+    private void Show()
+    {
+        var affordable = m_price < 0 || (currency == IAPItemType.ENERGY ? Prefs.IsEnoughEnergy(m_price) : Prefs.IsEnoughCoins(m_price));
+        if (m_shown == affordable)
+            return;
+        m_shown = affordable;
+        if (GetComponent<Image>() is { } face && (affordable ? affordableSprite : unaffordableSprite) is { } sprite)
+            face.sprite = sprite;
+        if (caption is not null)
+            caption.color = affordable ? affordableColor : unaffordableColor;
+    }
+}

@@ -1,0 +1,38 @@
+using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.UI;
+
+namespace Cloudbreak.Game.UI;
+
+/// <summary>
+/// Keeps a currency's icon just before a price caption, the two centred together on the button: the caption's box
+/// leaves room for the icon, and the icon follows the caption's drawn width as its text changes.
+/// </summary>
+public sealed class PriceIcon : Behaviour
+{
+    /// <summary>The icon, a sibling of the caption anchored at its parent's centre.</summary>
+    public RectTransform? icon;
+
+    /// <summary>Space between the icon and the first letter.</summary>
+    public float gap = 6f;
+
+    private Text? m_text;
+    private RectTransform? m_box;
+
+    protected override void Awake()
+    {
+        m_text = GetComponent<Text>();
+        m_box = GetComponent<RectTransform>();
+    }
+
+    protected override void LateUpdate() => Place();
+
+    /// <summary>Puts the icon before the caption as it is drawn now.</summary>
+    public void Place()
+    {
+        if (icon is null || m_text is null || m_box is null)
+            return;
+        _ = m_text.DrawnFontSize;
+        var half = m_text.WidestLine / 2f;
+        icon.anchoredPosition = icon.anchoredPosition with { X = m_box.anchoredPosition.X - half - gap - (icon.sizeDelta.X / 2f) };
+    }
+}
