@@ -81,6 +81,9 @@ public sealed class SkillShopTests : IDisposable
         stats.SaveData("wave_bomb");
         _shop.Skills.UpdateUI();
         Assert.Equal("MAX LEVEL", _shop.SkillRow("wave_bomb").upgradeBtnText!.text);
+        // No price, so neither the energy mark nor the muted look.
+        var look = _shop.SkillRow("wave_bomb").upgradeBtn!.GetComponent<PriceLook>()!;
+        Assert.Equal((false, true), (look.icon!.ActiveSelf, look.ShowsAffordable));
 
         _shop.Press(_shop.SkillRow("wave_bomb").upgradeBtn);
         Assert.Equal((100_000, stats.maxLevel), (GamePrefs.energy, stats.level));

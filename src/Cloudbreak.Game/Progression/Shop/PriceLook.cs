@@ -13,6 +13,9 @@ namespace Cloudbreak.Game.Progression;
 public sealed class PriceLook : Behaviour
 {
     public Text? caption;
+
+    /// <summary>The currency's icon beside the caption, shown only while the button has a price.</summary>
+    public GameObject? icon;
     public IAPItemType currency = IAPItemType.COINS;
     public Sprite? affordableSprite;
     public Sprite? unaffordableSprite;
@@ -30,6 +33,7 @@ public sealed class PriceLook : Behaviour
     {
         m_price = price;
         m_shown = null;
+        icon?.SetActive(price >= 0);
         Show();
     }
 
