@@ -34,13 +34,18 @@ public sealed class PurchaseTests : IDisposable
     private string MessageShown() => DialogController.Ins.current!.message!.GetComponent<Text>()!.text;
 
     [Fact]
-    public void The_store_becomes_ready_from_the_frame_loop_and_the_rows_show_its_prices()
+    public void The_store_becomes_ready_from_the_frame_loop_and_the_rows_show_its_prices_and_the_best_value()
     {
         Assert.NotNull(IAPManager.Ins.controller);
         var row = OpenShopRow(0);
         Assert.Equal("$0.99", row.priceText!.text);
         Assert.Equal("1,000", row.amountText!.text);
         Assert.Equal("Pouch of coins", row.nameText!.text);
+        // The chest and the crate give the most for their price: they carry the mark, once the store has priced them.
+        var marked = _menus.Find<StoreDialog>().packs!.layoutRoot!.Children.Select(c => c.GameObject.GetComponent<IAPGridItem>()!.bestValueMark!.ActiveSelf);
+        Assert.Equal([false, true, false, true], marked);
+        Assert.Empty(IAPGUI.BestValue(IAPManager.Ins.items, _ => 0));
+        Assert.Empty(IAPGUI.BestValue(IAPManager.Ins.items.Take(1), _ => 1));
 
         // The store writes its prices as the player's language does.
         Game.Framework.LocalizeBase.SetCurrentLanguage((int)Engine.Hosting.SystemLanguage.French);
