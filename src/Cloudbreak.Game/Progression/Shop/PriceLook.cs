@@ -20,7 +20,12 @@ public sealed class PriceLook : Behaviour
     public Sprite? affordableSprite;
     public Sprite? unaffordableSprite;
     public Color affordableColor = Color.White;
-    public Color unaffordableColor = new(1f, 0.62f, 0.55f);
+    public Color unaffordableColor = new(1f, 0.8f, 0.76f);
+
+    /// <summary>The caption's outline when the balance does not cover the price (the authored one otherwise).</summary>
+    public Color unaffordableOutline = new(0.36f, 0.1f, 0.06f);
+
+    private Color? m_outline;
 
     private int m_price = -1;
     private bool? m_shown;
@@ -48,6 +53,10 @@ public sealed class PriceLook : Behaviour
         if (GetComponent<Image>() is { } face && (affordable ? affordableSprite : unaffordableSprite) is { } sprite)
             face.sprite = sprite;
         if (caption is not null)
+        {
+            m_outline ??= caption.outlineColor;
             caption.color = affordable ? affordableColor : unaffordableColor;
+            caption.outlineColor = affordable ? m_outline.Value : unaffordableOutline;
+        }
     }
 }
