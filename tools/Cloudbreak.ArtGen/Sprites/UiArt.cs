@@ -43,6 +43,7 @@ public sealed class UiArt : IArtSet
         output.Draw("ui/bar_back", BarWidth, BarHeight, BarBack, SpriteSettings.NineSlice(14, 12, 14, 12));
         output.Draw("ui/bar_fill", BarWidth, BarHeight, BarFill, SpriteSettings.NineSlice(14, 12, 14, 12));
         output.Draw("ui/bar_fill_gold", BarWidth, BarHeight, c => BarFill(c, Hex("#ffc53a")), SpriteSettings.NineSlice(14, 12, 14, 12));
+        output.Draw("ui/bar_fill_red", BarWidth, BarHeight, c => BarFill(c, Hex("#f0442e")), SpriteSettings.NineSlice(14, 12, 14, 12));
         output.Draw("ui/slow_motion_panel", 440, 120, SlowMotionPanel);
         output.Draw("ui/skill_ring", 112, 112, SkillRing);
         output.Draw("ui/badge", 40, 40, c =>
