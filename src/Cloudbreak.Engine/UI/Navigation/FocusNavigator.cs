@@ -191,9 +191,17 @@ internal sealed class FocusNavigator(UiSystem ui)
 
     /// <summary>
     /// The candidate nearest in <paramref name="direction"/> (screen terms, y down): among those whose centre lies
-    /// that way, the one with the least distance along the direction plus twice the distance across it.
+    /// that way, the one with the least distance along the direction plus twice the distance across it. From inside
+    /// a scroll view, a control of the same view that lies that way comes first (the view scrolls to it), so a list
+    /// longer than its view is walked to its end before the focus leaves it for a button beside the view.
     /// </summary>
     private Selectable? Nearest(Selectable from, Vector2 direction)
+    {
+        var fromScroll = ScrollOf(from);
+        return fromScroll is not null && Nearest(from, direction, fromScroll) is { } inView ? inView : Nearest(from, direction, null);
+    }
+
+    private Selectable? Nearest(Selectable from, Vector2 direction, ScrollRect? within)
     {
         var origin = from.GetComponent<RectTransform>()!.ScreenRect;
         var start = origin.Center;
@@ -202,6 +210,8 @@ internal sealed class FocusNavigator(UiSystem ui)
         var bestScore = float.MaxValue;
         foreach (var s in _candidates)
         {
+            if (within is not null && !ReferenceEquals(ScrollOf(s), within))
+                continue;
             if (ReferenceEquals(s, from))
                 continue;
             // A control scrolled out of its view is reached by moving through the view, not by jumping in from outside.
