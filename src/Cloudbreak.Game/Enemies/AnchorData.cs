@@ -7,9 +7,9 @@ namespace Cloudbreak.Game.Enemies;
 
 /// <summary>
 /// An entry anchor: the edge or corner where a group enters, two units outside the camera's view, and
-/// how its planes fly from there. One record is shared by every group that names its id, for the whole
-/// battle, and is read as authored by each of them: only the groups' speed modifiers write into it, each
-/// removing its own, and <see cref="BeginBattle"/> strips any left for the next battle.
+/// how its planes fly from there. One record is shared by every group that names its id, in every battle of the
+/// process, so nothing writes into it: each group lays out and flies its planes as the record is authored, with
+/// its own speed-ups on top (<see cref="EnemyManager.SpeedUp"/>).
 /// </summary>
 public class AnchorData : DataAsset
 {
@@ -92,23 +92,4 @@ public class AnchorData : DataAsset
 
     /// <summary>Planes fly a path of their own (not a straight launch): they leave the group one after another.</summary>
     public bool HasPath => typePath != TypePath.none;
-
-    /// <summary>The record with no group's speed-up: what every battle starts from.</summary>
-    public void BeginBattle()
-    {
-        moveSpeed.RemoveAllModifiers();
-        pathSpeed.RemoveAllModifiers();
-        speedTurn.RemoveAllModifiers();
-    }
-
-    /// <summary>
-    /// Removes the speed modifiers that <paramref name="source"/> added; those of the other groups sharing the
-    /// record stay.
-    /// </summary>
-    public void RemoveSpeedModifiers(object source)
-    {
-        moveSpeed.RemoveAllModifiersFromSource(source);
-        pathSpeed.RemoveAllModifiersFromSource(source);
-        speedTurn.RemoveAllModifiersFromSource(source);
-    }
 }

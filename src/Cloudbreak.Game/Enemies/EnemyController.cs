@@ -120,7 +120,7 @@ public class EnemyController : Behaviour, IDamageTaker
         m_bodyDamage = group.bodyDamage.Value;
         m_moveDir = anchor is not null && anchor.reverseFlip ? -1 : 1;
         rb ??= GetComponent<Rigidbody2D>();
-        offset = Time.FixedDeltaTime * (anchor?.moveSpeed.Value ?? 0f);
+        offset = Time.FixedDeltaTime * group.MoveSpeed;
         saveScale = Transform.LocalScale;
         // A holding plane launches straight whatever path its record has; the record itself stays as authored,
         // so every later group on it lays out and flies as the content says.
@@ -142,12 +142,12 @@ public class EnemyController : Behaviour, IDamageTaker
         Move_stop(d);
     }
 
-    /// <summary>Faces the plane down or up and sets its velocity to <paramref name="direction"/> times the record's move speed.</summary>
+    /// <summary>Faces the plane down or up and sets its velocity to <paramref name="direction"/> times the group's move speed.</summary>
     public void Move_stop(Vector2 direction)
     {
         Transform.LocalRotation = direction.Y < 0f ? -90f : 90f;
         if (rb is not null)
-            rb.velocity = direction * (Anchor?.moveSpeed.Value ?? 0f);
+            rb.velocity = direction * (m_enemyManager?.MoveSpeed ?? 0f);
     }
 
     protected override void FixedUpdate()
@@ -156,7 +156,7 @@ public class EnemyController : Behaviour, IDamageTaker
         if (anchor is null || m_isDead)
             return;
         var dt = Time.FixedDeltaTime;
-        offset = dt * anchor.pathSpeed.Value;
+        offset = dt * m_enemyManager!.PathSpeed;
         if (anchor.useStop && !m_leaving)
         {
             var y = Transform.Position.Y;
@@ -170,15 +170,15 @@ public class EnemyController : Behaviour, IDamageTaker
     /// <summary>A plane holding at the stop line flies on along its course, half again as fast as it came.</summary>
     public void Leave()
     {
-        if (m_isDead || Anchor is not { useStop: true } anchor)
+        if (m_isDead || Anchor is not { useStop: true })
             return;
         m_leaving = true;
-        Move_stop(new Vector2(0f, m_moveDir) * Time.FixedDeltaTime * anchor.moveSpeed.Value * 15f);
+        Move_stop(new Vector2(0f, m_moveDir) * Time.FixedDeltaTime * m_enemyManager!.MoveSpeed * 15f);
     }
 
     /// <summary>
     /// One physics step along the anchor's path, moving the transform directly: circling paths turn by the
-    /// record's <c>speedTurn</c> each step, line paths hold the heading of their entry edge.
+    /// group's <c>SpeedTurn</c> each step, line paths hold the heading of their entry edge.
     /// </summary>
     public void Move()
     {
@@ -190,11 +190,11 @@ public class EnemyController : Behaviour, IDamageTaker
         {
             case TypePath.Clockwise:
                 t.LocalScale = new Vector2(saveScale.X * m_moveDir, saveScale.Y);
-                Fly(m_moveDir, -anchor.speedTurn.Value);
+                Fly(m_moveDir, -m_enemyManager!.SpeedTurn);
                 break;
             case TypePath.Counter_Clockwise:
                 t.LocalScale = new Vector2(-saveScale.X * m_moveDir, saveScale.Y);
-                Fly(-m_moveDir, anchor.speedTurn.Value);
+                Fly(-m_moveDir, m_enemyManager!.SpeedTurn);
                 break;
             case TypePath.line:
                 var step = LineStep(anchor.anchorStart);
