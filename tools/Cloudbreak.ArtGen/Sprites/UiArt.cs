@@ -48,6 +48,7 @@ public sealed class UiArt : IArtSet
             var k = Kit.Centred(c, 40, 40);
             Token.Disc(k, 19, Hex("#13223d"), Palette.Silver);
         });
+        BannerArt.Draw(output);
         output.DrawIfAbsent("ui/pixel", 4, 4, c => c.Clear(SKColors.White));
 
         new IconArt().Draw(output);
