@@ -53,13 +53,19 @@ public sealed class DailyGiftTests : IDisposable
         Assert.True(Gift.timer!.ActiveSelf);
         Assert.Equal(Gift.repeatRateSeconds, Gift.timerText!.timeValue);
 
-        // The box shakes and opens and the reward flies to its balance, in real time, then the box is still again.
+        // The box shakes and opens and the reward flies to its balance, in real time, then the box is still again;
+        // the balance keeps its old figure until the reward lands, then counts up to the new one.
         var moment = Gift.GetComponent<Cloudbreak.Game.Vfx.GiftMoment>()!;
+        var balance = _menus.Find<BalanceText>(b => b.balance == (Game.Framework.Prefs.coins != coins ? Balance.Coins : Balance.Energy));
+        var before = balance.balance == Balance.Coins ? coins : energy;
         Assert.True(moment.IsPlaying);
         _menus.Step(10);
         Assert.NotEqual(0f, Gift.Transform.LocalRotation);
+        Assert.Equal(before.ToString("n0", System.Globalization.CultureInfo.InvariantCulture), balance.GetComponent<Text>()!.text);
         _menus.Step(60);
         Assert.False(moment.IsPlaying);
+        _menus.Step(40);
+        Assert.Equal((before + gift).ToString("n0", System.Globalization.CultureInfo.InvariantCulture), balance.GetComponent<Text>()!.text);
         Assert.Equal((0f, 1f), (Gift.Transform.LocalRotation, Gift.Transform.LocalScale.X));
         Assert.Equal($"+{gift:n0}", amount.text);
         // The same card set up for another reward has no headline.

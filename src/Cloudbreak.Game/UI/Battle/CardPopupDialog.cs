@@ -24,6 +24,9 @@ public class CardPopupDialog : Dialog
 
     public float headlineHeight = 84f;
 
+    /// <summary>The button under a card with a headline that takes the reward at once (the card still closes itself).</summary>
+    public GameObject? collectButton;
+
     /// <summary>Seconds of real time the amount takes to count up, and the pop when it lands.</summary>
     public const float CountSeconds = 0.7f;
     public const float LandingPop = 1.18f;
@@ -68,6 +71,7 @@ public class CardPopupDialog : Dialog
         var shown = titleText is not null;
         title?.SetActive(shown);
         amountText?.SetActive(shown);
+        collectButton?.SetActive(shown);
         if (shown)
             title.SetText(titleText!);
         if (panel is null)
