@@ -11,7 +11,8 @@ namespace Cloudbreak.Game.Vfx;
 /// The moment a daily gift opens, on the gift button, in real time: the box shakes, bursts open with a flash,
 /// and the reward's icon flies from it to its balance on the balance bar, which keeps its old figure until the
 /// icon lands, then counts up and blinks. Drawn on its own
-/// canvas above the dialogs, so the reward's card does not hide it. Its pieces are made once.
+/// canvas above the dialogs, so the reward's card does not hide it; it waits while an ad covers the screen. Its
+/// pieces are made once.
 /// </summary>
 public sealed class GiftMoment : Behaviour
 {
@@ -47,7 +48,8 @@ public sealed class GiftMoment : Behaviour
 
     protected override void Update()
     {
-        if (m_age < 0f)
+        // An ad over the map (the card's break) holds the moment; it goes on once the ad is closed.
+        if (m_age < 0f || Ads.Sdk.AdNetwork.IsBlockingInput)
             return;
         m_age += Time.UnscaledDeltaTime;
         Step();

@@ -47,7 +47,7 @@ public sealed class DailyGiftTests : IDisposable
             Assert.Equal($"You got {config.giftEnergy:n0} energy", text);
         }
         // The gift's card carries its title ribbon and the amount, which counts up from zero.
-        Assert.Equal((true, "DAILY GIFT"), (card.HasHeadline, card.title!.GetComponent<Text>()!.text));
+        Assert.Equal((true, "DAILY GIFT", true), (card.HasHeadline, card.title!.GetComponent<Text>()!.text, card.collectButton!.ActiveSelf));
         Assert.InRange(int.Parse(amount.text[1..], System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture), 0, gift - 1);
         Assert.False(Gift.IsGiftDue);
         Assert.True(Gift.timer!.ActiveSelf);
@@ -71,7 +71,7 @@ public sealed class DailyGiftTests : IDisposable
         // The same card set up for another reward has no headline.
         var tall = card.panel!.sizeDelta.Y;
         card.Init(3f, null, "You got 1,000 coins");
-        Assert.Equal((false, false, tall - card.headlineHeight), (card.HasHeadline, card.title.ActiveSelf, card.panel.sizeDelta.Y));
+        Assert.Equal((false, false, false, tall - card.headlineHeight), (card.HasHeadline, card.title.ActiveSelf, card.collectButton.ActiveSelf, card.panel.sizeDelta.Y));
 
         var afterFirst = (Game.Framework.Prefs.coins, Game.Framework.Prefs.energy);
         _menus.Step(400);

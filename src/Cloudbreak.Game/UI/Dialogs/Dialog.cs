@@ -50,9 +50,6 @@ public class Dialog : Behaviour
     /// <summary>Request an interstitial advertisement a moment after showing.</summary>
     public bool enableAd = true;
 
-    /// <summary>With <see cref="enableAd"/>: ask for the interstitial as the dialog closes instead (a reward card, so the ad never covers the reward).</summary>
-    public bool adOnClose;
-
     /// <summary>The back key (Escape) closes the dialog when it is in front.</summary>
     public bool enableEscape = true;
 
@@ -94,7 +91,7 @@ public class Dialog : Behaviour
             anim.SetTrigger(ShowTrigger);
             onDialogOpened?.Invoke(this);
         }
-        if (enableAd && !adOnClose)
+        if (enableAd)
             Timer.Schedule(this, AdDelay, CUtils.ShowInterstitialAd);
     }
 
@@ -108,8 +105,6 @@ public class Dialog : Behaviour
         if (!isShowing)
             return;
         isShowing = false;
-        if (enableAd && adOnClose)
-            CUtils.ShowInterstitialAd();
         // A closing dialog still blocks presses but no longer answers them (no second answer during the hide clip).
         if (GetComponent<CanvasGroup>() is { } group)
             group.interactable = false;

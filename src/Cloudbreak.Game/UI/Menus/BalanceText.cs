@@ -54,7 +54,8 @@ public sealed class BalanceText : Behaviour
         var value = balance == Balance.Coins ? Prefs.coins : Prefs.energy;
         if (IsHeld)
         {
-            var dt = Engine.Timing.Time.UnscaledDeltaTime;
+            // The reward flying here waits under an ad, and so does its count.
+            var dt = Ads.Sdk.AdNetwork.IsBlockingInput ? 0f : Engine.Timing.Time.UnscaledDeltaTime;
             if (m_holdLeft > 0f)
                 m_holdLeft -= dt;
             else
