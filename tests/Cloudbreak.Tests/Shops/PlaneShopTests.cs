@@ -104,6 +104,7 @@ public sealed class PlaneShopTests : IDisposable
         _shop.Press(_shop.PlaneRow("plane_a").upgradeBtn);
         var dialog = Assert.IsType<PlaneUpgradeDialog>(_shop.Dialogs.current);
         Assert.Equal("UPGRADE [ 150$ ]", dialog.upgradeBtnText!.text);
+        Assert.Equal("FALCON  \u00b7  LV 01 \u2192 LV 02", dialog.levelText!.text);
         Assert.True(dialog.hudUpgrade!.ActiveSelf);
         Assert.False(dialog.hudMax!.ActiveSelf);
         Assert.Equal("sprites/planes/player_icon_a_1", dialog.hudOldLevel!.sprite!.Path);
@@ -189,6 +190,7 @@ public sealed class PlaneShopTests : IDisposable
         Assert.False(dialog.hudUpgrade!.ActiveSelf);
         Assert.Equal("sprites/planes/player_icon_a_3", dialog.hud!.sprite!.Path);
         Assert.Equal("MAX LEVEL", dialog.upgradeBtnText!.text);
+        Assert.Equal("FALCON  \u00b7  LV 30", dialog.levelText!.text);
 
         var record = GamePrefs.GetPlayerData("plane_a");
         _shop.Press(dialog.upgradeButton);
