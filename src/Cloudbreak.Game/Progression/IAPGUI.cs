@@ -45,6 +45,8 @@ public sealed class IAPGUI : TabContent
         m_buyButtons.Clear();
         if (itemTemplate is null)
             return;
+        var controller = IAPManager.Ins.controller;
+        var best = BestValue(m_items, item => controller?.WithID(item.id)?.price ?? 0);
         foreach (var item in m_items)
         {
             if (item is null)
@@ -55,6 +57,7 @@ public sealed class IAPGUI : TabContent
             if (row.GetComponent<IAPGridItem>() is not { } grid)
                 continue;
             grid.UpdateUI(item);
+            grid.bestValueMark?.SetActive(best.Contains(item));
             if (grid.buyBtn is null)
                 continue;
             grid.buyBtn.onClick.RemoveAllListeners();
@@ -64,6 +67,15 @@ public sealed class IAPGUI : TabContent
         if (Focused is { } type && FirstBuyButton(type) is { } first)
             first.focusFirst = true;
     }
+
+    /// <summary>
+    /// Of each kind with more than one pack, the one that gives the most for its price (the first of equals); none of a
+    /// kind where a price is unknown.
+    /// </summary>
+    public static HashSet<IAPItem> BestValue(IEnumerable<IAPItem?> items, Func<IAPItem, double> priceOf) =>
+        [.. items.OfType<IAPItem>().GroupBy(i => i.type)
+            .Where(kind => kind.Count() > 1 && kind.All(i => priceOf(i) > 0))
+            .Select(kind => kind.MaxBy(i => i.amount / priceOf(i))!)];
 
     /// <summary>The buy button of the first pack of <paramref name="type"/> listed, or null.</summary>
     public Button? FirstBuyButton(IAPItemType type) => m_buyButtons.FirstOrDefault(b => b.Type == type).Buy;

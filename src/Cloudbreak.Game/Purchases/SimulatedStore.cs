@@ -200,17 +200,23 @@ public sealed class SimulatedStore : IStoreController, IExtensionProvider, IFram
             return;
         }
         m_sheet = sheet;
-        sheet.Open(this, Question(product));
+        sheet.Open(this, product);
     }
 
     /// <summary>"Buy 1,000 coins for $0.99?" in the current language.</summary>
     public static string Question(StoreProduct product)
     {
+        var title = Title(product);
+        var question = LocalizeBase.GetLocalizedString("iap_confirm_txt");
+        return question.Length == 0 ? title + " " + product.LocalizedPrice : string.Format(Numbers.Format, question, title, product.LocalizedPrice);
+    }
+
+    /// <summary>"1,000 coins": the product's title in the current language, its id when it has none.</summary>
+    public static string Title(StoreProduct product)
+    {
         var c = Numbers.Format;
         var titleText = LocalizeBase.GetLocalizedString(product.titleKey);
-        var title = titleText.Length == 0 ? product.id : string.Format(c, titleText, product.titleAmount.ToString("n0", c));
-        var question = LocalizeBase.GetLocalizedString("iap_confirm_txt");
-        return question.Length == 0 ? title + " " + product.LocalizedPrice : string.Format(c, question, title, product.LocalizedPrice);
+        return titleText.Length == 0 ? product.id : string.Format(c, titleText, product.titleAmount.ToString("n0", c));
     }
 
     private void After(double seconds, Action deliver) => m_queue.Add((m_now + Math.Max(seconds, 0), deliver));

@@ -1,8 +1,9 @@
 using Cloudbreak.Engine.Content;
+using Cloudbreak.Engine.Rendering;
 
 namespace Cloudbreak.Game.Purchases;
 
-/// <summary>A product as the store knows it: its id, its price as the player's store shows it, and the title on its payment sheet.</summary>
+/// <summary>A product as the store knows it: its id, its price as the player's store shows it, and the title and picture on its payment sheet.</summary>
 public sealed class StoreProduct
 {
     public string id = "";
@@ -23,4 +24,7 @@ public sealed class StoreProduct
     public string titleKey = "";
 
     public int titleAmount;
+
+    /// <summary>The product's picture on its payment sheet.</summary>
+    public Sprite? icon;
 }

@@ -1,4 +1,5 @@
 using Cloudbreak.Engine.Core;
+using Rendering = Cloudbreak.Engine.Rendering;
 using Cloudbreak.Engine.UI;
 using Cloudbreak.Game.Framework;
 
@@ -17,6 +18,13 @@ public class ImageFilled : Behaviour
     public Text? valueText;
 
     public bool showTotal = true;
+
+    /// <summary>The fill's look while the share is at or under <see cref="lowShare"/> (a health bar turning red); none: unchanged.</summary>
+    public Rendering.Sprite? lowSprite;
+
+    public float lowShare = 0.3f;
+
+    private Rendering.Sprite? m_normalSprite;
 
     public Transform? Root
     {
@@ -39,7 +47,10 @@ public class ImageFilled : Behaviour
         var share = totalVal != 0f ? curVal / totalVal : 0f;
         FillAmount = Math.Clamp(isReverse ? 1f - share : share, 0f, 1f);
         if (filledImg is not null)
+        {
             filledImg.fillAmount = FillAmount;
+            ShowLow(filledImg, FillAmount <= lowShare);
+        }
         if (valueText is not null)
             valueText.text = showTotal
                 ? Numbers.Grouped((long)MathF.Ceiling(curVal)) + " / " + Numbers.Grouped((long)MathF.Ceiling(totalVal))
@@ -47,4 +58,16 @@ public class ImageFilled : Behaviour
     }
 
     public void Show(bool isShow) => GameObject.SetActive(isShow);
+
+    /// <summary>Whether the fill shows its low look now.</summary>
+    public bool IsLow => lowSprite is not null && filledImg?.sprite == lowSprite;
+
+    private void ShowLow(Image image, bool low)
+    {
+        if (lowSprite is null)
+            return;
+        if (image.sprite != lowSprite)
+            m_normalSprite = image.sprite;
+        image.sprite = low ? lowSprite : m_normalSprite;
+    }
 }

@@ -95,19 +95,25 @@ public sealed class HudTests : IDisposable
     }
 
     [Theory]
-    [InlineData(100f, 100f, false, 1f)]
-    [InlineData(25f, 100f, false, 0.25f)]
-    [InlineData(25f, 100f, true, 0.75f)]
-    [InlineData(150f, 100f, false, 1f)]
-    [InlineData(5f, 0f, false, 0f)]
-    public void Health_bar_fills_by_the_share_and_shows_itself(float cur, float total, bool reverse, float fill)
+    [InlineData(100f, 100f, false, 1f, false)]
+    [InlineData(31f, 100f, false, 0.31f, false)]
+    [InlineData(30f, 100f, false, 0.3f, true)]
+    [InlineData(25f, 100f, true, 0.75f, false)]
+    [InlineData(150f, 100f, false, 1f, false)]
+    [InlineData(5f, 0f, false, 0f, true)]
+    public void Health_bar_fills_by_the_share_shows_itself_and_turns_red_when_low(float cur, float total, bool reverse, float fill, bool low)
     {
         var bar = _hud.hbBar!;
+        var normal = bar.filledImg!.sprite;
         bar.Show(false);
         bar.UpdateValue(cur, total, reverse);
         Assert.True(bar.GameObject.ActiveSelf);
         Assert.Equal(fill, bar.FillAmount, 4);
-        Assert.Equal(fill, bar.filledImg!.fillAmount, 4);
+        Assert.Equal(fill, bar.filledImg.fillAmount, 4);
+        Assert.Equal(low, bar.IsLow);
+        // Healed again, the bar takes back its own look.
+        bar.UpdateValue(1f, 1f, false);
+        Assert.Same(normal, bar.filledImg.sprite);
     }
 
     [Fact]

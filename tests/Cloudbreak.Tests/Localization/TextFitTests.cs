@@ -167,6 +167,12 @@ public sealed class TextFitTests : IDisposable
                 var stats = skillCard.statGrid!.GetComponent<RectTransform>()!.ScreenRect.Y;
                 if (stats < lastLine + 4f)
                     faults.Add($"skill card {skillCard.nameText!.text} [{language}]: the stat lines start at {stats:F0}, the description ends at {lastLine:F0}");
+                // The button sits a short gap under the lowest of the level and the stat lines: no bare band above it.
+                var statLines = skillCard.statGrid!.Children.Select(c => c.GameObject.GetComponent<RectTransform>()!.ScreenRect.YMax);
+                var content = statLines.Append(skillCard.levelInfoText!.GetComponent<RectTransform>()!.ScreenRect.YMax).Max();
+                var button = skillCard.unlockBtn!.GetComponent<RectTransform>()!.ScreenRect.Y;
+                if (button < content + 4f || button > content + 24f)
+                    faults.Add($"skill card {skillCard.nameText!.text} [{language}]: its button starts at {button:F0}, its content ends at {content:F0}");
             }
             TabController.Ins.SetActiveTab(0);
 
@@ -221,8 +227,8 @@ public sealed class TextFitTests : IDisposable
             }
             foreach (var product in products)
             {
-                sheet.question!.text = Game.Purchases.SimulatedStore.Question(product);
-                Check("payment sheet " + product.id, sheet.question);
+                sheet.Show(product);
+                CheckAll("payment sheet " + product.id, sheet);
             }
             foreach (var key in new[] { "watch_video_btn", "no_video_yet_btn" })
             {

@@ -54,7 +54,7 @@ public sealed class SettingsPageTests : IDisposable
         Open();
         SettingSwitch Switch(SettingKind kind) => _s.Find<SettingSwitch>(x => x.setting == kind);
         string Label(SettingKind kind) => Switch(kind).valueText!.text;
-        Assert.Equal(("OFF", "ON", "100 %"), (Label(SettingKind.ReducedFlashing), Label(SettingKind.ScreenShake), Label(SettingKind.GameSpeed)));
+        Assert.Equal(("OFF", "ON", "100%"), (Label(SettingKind.ReducedFlashing), Label(SettingKind.ScreenShake), Label(SettingKind.GameSpeed)));
         // A setting of several choices does not look like a switch that is on.
         var speed = Switch(SettingKind.GameSpeed);
         Assert.NotNull(speed.choiceSprite);
@@ -70,8 +70,13 @@ public sealed class SettingsPageTests : IDisposable
         Assert.Equal(70, GamePrefs.gameSpeed);
         Assert.True(GamePrefs.fullscreen && WindowOptions.Fullscreen);
         Assert.Equal((125, 125), (GamePrefs.windowScale, WindowOptions.ScalePercent));
-        Assert.Equal(("ON", "OFF", "70 %", "125 %"),
+        Assert.Equal(("ON", "OFF", "70%", "125%"),
             (Label(SettingKind.ReducedFlashing), Label(SettingKind.ScreenShake), Label(SettingKind.GameSpeed), Label(SettingKind.WindowScale)));
+        // The choices write their percentage as the sliders beside them do, in the language's own way.
+        Locale.CurrentLanguage = "French";
+        _s.Step();
+        Assert.Equal(("70 %", "125 %"), (Label(SettingKind.GameSpeed), Label(SettingKind.WindowScale)));
+        Locale.CurrentLanguage = "English";
 
         // F11 in the window flips the option: the switch follows and the choice is stored.
         WindowOptions.Fullscreen = false;

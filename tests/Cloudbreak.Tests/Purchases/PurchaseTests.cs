@@ -34,13 +34,18 @@ public sealed class PurchaseTests : IDisposable
     private string MessageShown() => DialogController.Ins.current!.message!.GetComponent<Text>()!.text;
 
     [Fact]
-    public void The_store_becomes_ready_from_the_frame_loop_and_the_rows_show_its_prices()
+    public void The_store_becomes_ready_from_the_frame_loop_and_the_rows_show_its_prices_and_the_best_value()
     {
         Assert.NotNull(IAPManager.Ins.controller);
         var row = OpenShopRow(0);
         Assert.Equal("$0.99", row.priceText!.text);
         Assert.Equal("1,000", row.amountText!.text);
         Assert.Equal("Pouch of coins", row.nameText!.text);
+        // The chest and the crate give the most for their price: they carry the mark, once the store has priced them.
+        var marked = _menus.Find<StoreDialog>().packs!.layoutRoot!.Children.Select(c => c.GameObject.GetComponent<IAPGridItem>()!.bestValueMark!.ActiveSelf);
+        Assert.Equal([false, true, false, true], marked);
+        Assert.Empty(IAPGUI.BestValue(IAPManager.Ins.items, _ => 0));
+        Assert.Empty(IAPGUI.BestValue(IAPManager.Ins.items.Take(1), _ => 1));
 
         // The store writes its prices as the player's language does.
         Game.Framework.LocalizeBase.SetCurrentLanguage((int)Engine.Hosting.SystemLanguage.French);
@@ -71,6 +76,26 @@ public sealed class PurchaseTests : IDisposable
         _menus.Step(300);
         Assert.Equal(coins + 1000, Game.Framework.Prefs.coins);
         Assert.True(shop.IsShowing());
+    }
+
+    [Theory]
+    [InlineData(true, new[] { Engine.Input.Key.Enter })]
+    [InlineData(false, new[] { Engine.Input.Key.Left, Engine.Input.Key.Left, Engine.Input.Key.Enter })]
+    public void The_keys_alone_answer_the_payment_sheet_and_enter_buys(bool buys, Engine.Input.Key[] keys)
+    {
+        var coins = Game.Framework.Prefs.coins;
+        _menus.Click(OpenShopRow(0).buyBtn!);
+        var sheet = Store.Sheet!;
+        Assert.Equal(("1,000 coins", "$0.99"), (sheet.productTitle!.text, sheet.productPrice!.text));
+        _menus.Step(20);
+
+        foreach (var key in keys)
+            _menus.PressKey(key);
+        _menus.Step(60);
+
+        Assert.False(Engine.Core.EngineObject.Alive(sheet));
+        Assert.Equal(buys ? coins + 1000 : coins, Game.Framework.Prefs.coins);
+        Assert.Equal(buys ? "You got 1,000 coins" : "User cancelled.", MessageShown());
     }
 
     [Theory]

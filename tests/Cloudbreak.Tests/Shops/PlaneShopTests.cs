@@ -51,12 +51,12 @@ public sealed class PlaneShopTests : IDisposable
         var row = _shop.PlaneRow("plane_b");
         var face = row.unlockBtn!.GetComponent<Cloudbreak.Engine.UI.Image>()!;
         Assert.Equal((false, "sprites/ui/button_disabled"), (row.ShowsAffordable, face.sprite!.Path));
-        Assert.Equal(row.unaffordableColor, row.unlockBtnText!.color);
+        Assert.Equal(row.unlockBtn.GetComponent<PriceLook>()!.unaffordableColor, row.unlockBtnText!.color);
 
         GamePrefs.coins = 2500;
         _shop.S.Step();
         Assert.Equal((true, "sprites/ui/button"), (row.ShowsAffordable, face.sprite!.Path));
-        Assert.Equal(row.affordableColor, row.unlockBtnText.color);
+        Assert.Equal(row.unlockBtn.GetComponent<PriceLook>()!.affordableColor, row.unlockBtnText.color);
 
         var stats = _shop.Planes.Items.Single(i => i.id == "plane_b").Stats!;
         Assert.Equal($"PWR {stats.power.BaseValue:0.#}  \u00b7  ARM {stats.armor.BaseValue:0.#}  \u00b7  HP {stats.hp.BaseValue:#,0}", row.statsText!.text);

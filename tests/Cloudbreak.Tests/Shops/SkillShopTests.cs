@@ -12,13 +12,15 @@ public sealed class SkillShopTests : IDisposable
     public void Dispose() => _shop.Dispose();
 
     [Fact]
-    public void A_skill_unlocks_for_exactly_its_energy_and_one_less_only_opens_the_out_of_energy_dialog()
+    public void A_skill_unlocks_for_exactly_its_energy_and_one_less_looks_muted_and_only_opens_the_out_of_energy_dialog()
     {
         _shop.Open(energy: 59);
         _shop.ShowSkills();
         Assert.Equal(["energy_shield", "survival", "missiles_call", "wave_bomb", "sticky_missiles", "supporters"], _shop.Skills.Items.Select(i => i.id));
         var row = _shop.SkillRow("energy_shield");
         Assert.Equal("BUY [ 60 ]", row.unlockBtnText!.text);
+        var price = row.unlockBtn!.GetComponent<PriceLook>()!;
+        Assert.False(price.ShowsAffordable);
         Assert.True(row.lockedOverlay!.ActiveSelf);
         Assert.False(row.upgradeBtn!.GameObject.ActiveSelf);
         Assert.Equal("LV 01", row.levelInfoText!.text);
@@ -32,6 +34,8 @@ public sealed class SkillShopTests : IDisposable
         _shop.CloseDialog();
 
         GamePrefs.energy = 60;
+        _shop.S.Step();
+        Assert.True(price.ShowsAffordable);
         _shop.Press(_shop.SkillRow("energy_shield").unlockBtn);
         Assert.Equal((0, true), (GamePrefs.energy, GamePrefs.IsSkillUnlocked("energy_shield")));
         Assert.Equal("0", _shop.EnergyShown);
@@ -77,6 +81,9 @@ public sealed class SkillShopTests : IDisposable
         stats.SaveData("wave_bomb");
         _shop.Skills.UpdateUI();
         Assert.Equal("MAX LEVEL", _shop.SkillRow("wave_bomb").upgradeBtnText!.text);
+        // No price, so neither the energy mark nor the muted look.
+        var look = _shop.SkillRow("wave_bomb").upgradeBtn!.GetComponent<PriceLook>()!;
+        Assert.Equal((false, true), (look.icon!.ActiveSelf, look.ShowsAffordable));
 
         _shop.Press(_shop.SkillRow("wave_bomb").upgradeBtn);
         Assert.Equal((100_000, stats.maxLevel), (GamePrefs.energy, stats.level));

@@ -95,6 +95,7 @@ public sealed class IconArt
             using var hole = Union(Circle(0, 6, 4), Rect(-1.8f, 6, 1.8f, 14, 1));
             k.Fill(hole, Palette.Ink);
         });
+        Icon(output, "icon_card", Card);
         Icon(output, "icon_close", k => Sym(k, Glyphs.Cross(22, 11), IconWhite));
         Icon(output, "icon_plus", k => Sym(k, Glyphs.Plus(20, 12), Hex("#7dff6a")));
         output.Draw("ui/gift_box", GiftSize, GiftSize, c => GiftBox(Kit.Centred(c, GiftSize, GiftSize)));
@@ -102,6 +103,19 @@ public sealed class IconArt
         Icon(output, "icon_unselected", k => Badge(k, false));
         Icon(output, "star_full", k => Star(k, true));
         Icon(output, "star_empty", k => Star(k, false));
+    }
+
+    // A payment card seen from the front: blue face, a dark stripe, a gold chip.
+    private static void Card(Kit k)
+    {
+        using var card = Rect(-26, -17, 26, 17, 5);
+        k.Part(card, Hex("#3a7be0"), 2f, 2f, 0.3f);
+        using var stripe = Rect(-26, -9, 26, -2);
+        k.Inside(card, () => k.Fill(stripe, Alpha(Palette.Ink, 0.75f)));
+        using var chip = Rect(-19, 3, -7, 11, 2);
+        k.Part(chip, Palette.Gold, 1f, 1f);
+        using var digits = Union(Rect(0, 6, 8, 9, 1), Rect(11, 6, 19, 9, 1));
+        k.Fill(digits, Alpha(SKColors.White, 0.8f));
     }
 
     // The packs of the pack shop, each its own picture: a pouch and a chest of coins, a cell and a crate of energy.

@@ -19,6 +19,8 @@ public sealed class UiArt : IArtSet
     public const int ButtonBorder = 26;
     public const int BarWidth = 64;
     public const int BarHeight = 28;
+    public const int RoundedSize = 48;
+    public const int RoundedBorder = 16;
 
     private static readonly SKColor PanelBlue = Hex("#2a5ea8");
     private static readonly SKColor ButtonOrange = Hex("#ffab2e");
@@ -41,6 +43,7 @@ public sealed class UiArt : IArtSet
         output.Draw("ui/bar_back", BarWidth, BarHeight, BarBack, SpriteSettings.NineSlice(14, 12, 14, 12));
         output.Draw("ui/bar_fill", BarWidth, BarHeight, BarFill, SpriteSettings.NineSlice(14, 12, 14, 12));
         output.Draw("ui/bar_fill_gold", BarWidth, BarHeight, c => BarFill(c, Hex("#ffc53a")), SpriteSettings.NineSlice(14, 12, 14, 12));
+        output.Draw("ui/bar_fill_red", BarWidth, BarHeight, c => BarFill(c, Hex("#f0442e")), SpriteSettings.NineSlice(14, 12, 14, 12));
         output.Draw("ui/slow_motion_panel", 440, 120, SlowMotionPanel);
         output.Draw("ui/skill_ring", 112, 112, SkillRing);
         output.Draw("ui/badge", 40, 40, c =>
@@ -48,6 +51,7 @@ public sealed class UiArt : IArtSet
             var k = Kit.Centred(c, 40, 40);
             Token.Disc(k, 19, Hex("#13223d"), Palette.Silver);
         });
+        output.Draw("ui/rounded", RoundedSize, RoundedSize, Rounded, SpriteSettings.NineSlice(RoundedBorder));
         BannerArt.Draw(output);
         output.DrawIfAbsent("ui/pixel", 4, 4, c => c.Clear(SKColors.White));
 
@@ -55,6 +59,14 @@ public sealed class UiArt : IArtSet
         new SkillIconArt().Draw(output);
         new MissionMapArt().Draw(output);
         output.Draw("ui/logo", LogoArt.Width, LogoArt.Height, LogoArt.Draw);
+    }
+
+    /// <summary>A plain white rounded rectangle, tinted in the game: flat sheets, rows, pills and buttons.</summary>
+    public static void Rounded(SKCanvas c)
+    {
+        var k = Kit.Upright(c);
+        using var face = Rect(0, 0, RoundedSize, RoundedSize, 14);
+        k.Fill(face, SKColors.White);
     }
 
     /// <summary>The cooldown ring round a skill button: white (tinted in the game), a fine dark edge each side so it reads on any sea.</summary>

@@ -61,6 +61,6 @@ internal static class AdUi
         return (button, label);
     }
 
-    private static Sprite? Sprite(Runtime runtime, string? path) =>
+    public static Sprite? Sprite(Runtime runtime, string? path) =>
         path is not null && runtime.Content.TryLoad(typeof(Sprite), path, out var asset, out _) ? (Sprite)asset! : null;
 }

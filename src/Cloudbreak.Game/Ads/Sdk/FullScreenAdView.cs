@@ -10,7 +10,8 @@ namespace Cloudbreak.Game.Ads.Sdk;
 /// <summary>
 /// An interstitial or a rewarded video on screen: a card over a dark veil that takes every press, with the game
 /// paused beneath it (time scale 0, the scale found before put back on closing; a scale someone else sets meanwhile
-/// becomes the one put back). Both play a moving reel. An interstitial can be closed after its close delay; a video runs its progress bar
+/// becomes the one put back). Both play a moving reel. An interstitial names its advertiser under the reel and can be closed after its close delay (its close button
+/// shows greyed until then); a video runs its progress bar
 /// and pays its reward once watched to the end, and can be skipped before, without reward. Escape closes it
 /// whenever its close button could.
 /// </summary>
@@ -29,6 +30,9 @@ public sealed class FullScreenAdView : Behaviour
     private Image? m_progress;
     private GameObject? m_closeButton;
     private Text? m_closeLabel;
+    private Image? m_closeImage;
+    private Sprite? m_readyLook;
+    private Sprite? m_waitingLook;
 
     public SimulatedAd Ad => m_ad!;
 
@@ -56,14 +60,15 @@ public sealed class FullScreenAdView : Behaviour
             AdVideoReel.Build(cardGo, new Vector2(0f, 110f), network.Settings.videoSeconds);
         else
             AdVideoReel.Build(cardGo, new Vector2(0f, 110f), InterstitialReelSeconds, AdVideoReel.InterstitialPlane, loops: true);
-        AdUi.Text(AdUi.Centered(cardGo, "Pitch", new Vector2(0f, -60f), new Vector2(420f, 110f)),
-            video ? AdTexts.Get("ad_video_txt", "Cloudbreak Air Show\nFly with the aces!") : AdTexts.Get("ad_interstitial_txt", "Cloudbreak Air Show\nTickets on sale now!"),
-            28f, Color.White);
+        if (video)
+            AdUi.Text(AdUi.Centered(cardGo, "Pitch", new Vector2(0f, -60f), new Vector2(420f, 110f)), AdTexts.Get("ad_video_txt", "Cloudbreak Air Show\nFly with the aces!"), 28f, Color.White);
+        else
+            AdvertiserCard.Build(cardGo, new Vector2(0f, -78f), AdTexts.Get("ad_interstitial_txt", "Cloudbreak Air Show\nTickets on sale now!"), AdVideoReel.InterstitialPlane);
 
         var view = root.AddComponent<FullScreenAdView>();
         view.m_ad = ad;
         view.m_network = network;
-        view.m_status = AdUi.Text(AdUi.Centered(cardGo, "Status", new Vector2(0f, -150f), new Vector2(420f, 40f)), "", 22f, new Color(0.81f, 0.89f, 1f));
+        view.m_status = AdUi.Text(AdUi.Centered(cardGo, "Status", new Vector2(0f, video ? -150f : -182f), new Vector2(420f, 40f)), "", 22f, new Color(0.81f, 0.89f, 1f));
         if (video)
         {
             var bar = AdUi.Centered(cardGo, "Progress", new Vector2(0f, -195f), new Vector2(400f, 26f));
@@ -73,9 +78,12 @@ public sealed class FullScreenAdView : Behaviour
             view.m_progress.fillMethod = FillMethod.Horizontal;
             view.m_progress.fillAmount = 0f;
         }
-        var (button, label) = AdUi.Button(cardGo, "Close", new Vector2(0f, -260f), new Vector2(300f, 64f), "", view.Close);
+        var (button, label) = AdUi.Button(cardGo, "Close", new Vector2(0f, video ? -260f : -246f), new Vector2(300f, 64f), "", view.Close);
         view.m_closeButton = button.GameObject;
         view.m_closeLabel = label;
+        view.m_closeImage = button.GetComponent<Image>();
+        view.m_readyLook = view.m_closeImage?.sprite;
+        view.m_waitingLook = AdUi.Sprite(network.Runtime, "sprites/ui/button_disabled");
 
         view.m_restoreScale = Time.TimeScale;
         Time.TimeScale = 0f;
@@ -158,9 +166,13 @@ public sealed class FullScreenAdView : Behaviour
             m_closeLabel!.text = Completed ? AdTexts.Get("ad_close_btn", "CLOSE") : AdTexts.Get("ad_skip_btn", "SKIP (NO REWARD)");
             return;
         }
+        // The close button is there from the start, greyed under its countdown until the ad may be closed.
         var wait = (int)MathF.Ceiling(settings.interstitialCloseDelay - Elapsed);
         m_status!.text = CanClose ? "" : AdTexts.Format("ad_close_in_txt", "You can close this in {0}", wait);
         m_closeLabel!.text = AdTexts.Get("ad_close_btn", "CLOSE");
-        m_closeButton!.SetActive(CanClose);
+        m_closeLabel.outlineColor = CanClose ? new Color(0.48f, 0.23f, 0f) : new Color(0.2f, 0.24f, 0.33f);
+        m_closeButton!.GetComponent<Button>()!.interactable = CanClose;
+        if (m_closeImage is not null)
+            m_closeImage.sprite = CanClose ? m_readyLook : m_waitingLook ?? m_readyLook;
     }
 }

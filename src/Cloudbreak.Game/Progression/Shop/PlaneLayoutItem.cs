@@ -9,8 +9,7 @@ namespace Cloudbreak.Game.Progression;
 
 /// <summary>
 /// One row of the plane shop: the plane's current form, a star per form, its state, its main stats and its buy or
-/// upgrade button. A buy button the coins do not cover takes its muted look (it still opens the out-of-coins
-/// offer), and follows the balance as it changes.
+/// upgrade button. Its buy button shows the price and whether the coins cover it (<see cref="PriceLook"/>).
 /// </summary>
 public class PlaneLayoutItem : Behaviour
 {
@@ -35,17 +34,8 @@ public class PlaneLayoutItem : Behaviour
     /// <summary>Shows the plane's power, armor and hit points when set.</summary>
     public Text? statsText;
 
-    /// <summary>The buy button's sprite and caption colour when the coins cover the price, and when they do not.</summary>
-    public Sprite? affordableSprite;
-    public Sprite? unaffordableSprite;
-    public Color affordableColor = Color.White;
-    public Color unaffordableColor = new(1f, 0.62f, 0.55f);
-
-    private int m_price = -1;
-    private bool? m_affordShown;
-
     /// <summary>Whether the buy button shows that the coins cover the price (false too when the plane is owned).</summary>
-    public bool ShowsAffordable => m_affordShown == true;
+    public bool ShowsAffordable => unlockBtn?.GameObject.ActiveSelf == true && unlockBtn.GetComponent<PriceLook>()?.ShowsAffordable == true;
 
     public void UpdateUI(ShopItem shopItem)
     {
@@ -70,7 +60,6 @@ public class PlaneLayoutItem : Behaviour
                 unlockState.sprite = state;
             upgradeBtn?.GameObject.SetActive(true);
             unlockBtn?.GameObject.SetActive(false);
-            m_price = -1;
         }
         else
         {
@@ -80,26 +69,8 @@ public class PlaneLayoutItem : Behaviour
                 unlockState.sprite = locked;
             if (unlockBtnText is not null)
                 unlockBtnText.text = BuyText(shopItem.price);
-            m_price = shopItem.price;
+            unlockBtn?.GetComponent<PriceLook>()?.SetPrice(shopItem.price);
         }
-        m_affordShown = null;
-        ShowAffordability();
-    }
-
-    protected override void Update() => ShowAffordability();
-
-    private void ShowAffordability()
-    {
-        var affordable = m_price >= 0 && Prefs.IsEnoughCoins(m_price);
-        if (m_affordShown == affordable)
-            return;
-        m_affordShown = affordable;
-        if (m_price < 0)
-            return;
-        if (unlockBtn?.GetComponent<Image>() is { } face && (affordable ? affordableSprite : unaffordableSprite) is { } sprite)
-            face.sprite = sprite;
-        if (unlockBtnText is not null)
-            unlockBtnText.color = affordable ? affordableColor : unaffordableColor;
     }
 
     /// <summary>"PWR 12 · ARM 5 · HP 100": the plane's power, armor and hit points at its current level.</summary>

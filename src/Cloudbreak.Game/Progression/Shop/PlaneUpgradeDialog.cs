@@ -95,6 +95,7 @@ public class PlaneUpgradeDialog : Dialog
 
         if (upgradeBtnText is not null)
             upgradeBtnText.text = UpgradeText(s);
+        upgradeButton?.GetComponent<PriceLook>()?.SetPrice(s.IsMaxLevel() ? -1 : s.upPrice);
     }
 
     /// <summary>The upgrade button: too few coins stack the out-of-coins dialog above this one.</summary>

@@ -40,6 +40,7 @@ public class SkillLayoutItem : Behaviour
             descriptionText.text = Description(skill);
             PlaceStatsUnderDescription();
         }
+        var statsHeight = 0f;
         if (statGUIItemTemplate is not null && statGrid is not null && stats is not null)
         {
             foreach (var data in stats.StatDatas)
@@ -51,12 +52,17 @@ public class SkillLayoutItem : Behaviour
                     continue;
                 Helper.AssignToRoot(statGrid, line.Transform, Vector2.One, Vector2.Zero);
                 line.UpdateUI(data.statInfo.ToString(), data.upValueInfo.ToString());
+                statsHeight += (line.GetComponent<RectTransform>()?.sizeDelta.Y ?? 0f) + (statGrid.GetComponent<VerticalLayoutGroup>()?.spacing ?? 0f);
             }
         }
+        FitHeight(statsHeight);
         if (unlockBtnText is not null)
             unlockBtnText.text = LocalizeBase.GetLocalizedString("buy_btn") + " [ " + skillItem.energyRequired.ToString("n0", Numbers.Format) + " ]";
         if (upgradeBtnText is not null && stats is not null)
             upgradeBtnText.text = UpgradeText(stats);
+
+        unlockBtn?.GetComponent<PriceLook>()?.SetPrice(skillItem.energyRequired);
+        upgradeBtn?.GetComponent<PriceLook>()?.SetPrice(stats is null || stats.IsMaxLevel() ? -1 : stats.upPrice);
 
         var unlocked = Prefs.IsSkillUnlocked(skillItem.id);
         upgradeBtn?.GameObject.SetActive(unlocked);
@@ -79,6 +85,23 @@ public class SkillLayoutItem : Behaviour
             return;
         var drawn = descriptionText.Lines.Count * descriptionText.DrawnFontSize * Text.LineHeightFactor * descriptionText.lineSpacing;
         grid.anchoredPosition = grid.anchoredPosition with { Y = box.anchoredPosition.Y - drawn - StatsGap };
+    }
+
+    /// <summary>Space between the lowest of the level and the stat lines, and the top of the button.</summary>
+    public const float ButtonGap = 14f;
+
+    // The card ends a short gap under its content and the button, so a skill with two stat lines has no bare
+    // band above its button while one with four still holds them all.
+    private void FitHeight(float statsHeight)
+    {
+        if (GetComponent<RectTransform>() is not { } card || (unlockBtn ?? upgradeBtn)?.GetComponent<RectTransform>() is not { } button)
+            return;
+        var bottom = 0f;
+        if (levelInfoText?.GetComponent<RectTransform>() is { } level)
+            bottom = MathF.Max(bottom, -level.anchoredPosition.Y + level.sizeDelta.Y);
+        if (statGrid?.GetComponent<RectTransform>() is { } grid)
+            bottom = MathF.Max(bottom, -grid.anchoredPosition.Y + statsHeight);
+        card.SetSizeWithCurrentAnchors(Axis.Vertical, bottom + ButtonGap + button.sizeDelta.Y + button.anchoredPosition.Y);
     }
 
     public static string UpgradeText(Stats stats) => stats.IsMaxLevel()

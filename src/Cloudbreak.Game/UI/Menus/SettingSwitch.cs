@@ -69,8 +69,8 @@ public class SettingSwitch : MyButton
 
     public string ValueLabel => setting switch
     {
-        SettingKind.GameSpeed => $"{PlayerSettings.GameSpeed} %",
-        SettingKind.WindowScale => $"{PlayerSettings.WindowScale} %",
+        SettingKind.GameSpeed => Numbers.Percent(PlayerSettings.GameSpeed / 100.0),
+        SettingKind.WindowScale => Numbers.Percent(PlayerSettings.WindowScale / 100.0),
         _ => Locale.Text(IsOn ? "on_txt" : "off_txt"),
     };
 
