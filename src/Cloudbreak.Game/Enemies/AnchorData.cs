@@ -7,9 +7,9 @@ namespace Cloudbreak.Game.Enemies;
 
 /// <summary>
 /// An entry anchor: the edge or corner where a group enters, two units outside the camera's view, and
-/// how its planes fly from there. One record is shared by every group that names its id, in every battle of the
-/// process, so nothing writes into it: each group lays out and flies its planes as the record is authored, with
-/// its own speed-ups on top (<see cref="EnemyManager.SpeedUp"/>).
+/// how its planes fly from there. One record is shared by every group that names its id, for the whole
+/// battle: speed modifiers of the groups and the stop rule of the planes write into it, and
+/// <see cref="BeginBattle"/> puts it back as authored for the next battle.
 /// </summary>
 public class AnchorData : DataAsset
 {
@@ -34,7 +34,7 @@ public class AnchorData : DataAsset
     /// <summary>Units per second along line and circling paths.</summary>
     public CharacterStat pathSpeed = new();
 
-    /// <summary>Seconds between successive planes of a group that has a path (a record without one sends them at once).</summary>
+    /// <summary>Seconds between successive planes of a group that has a path.</summary>
     public float canMoveDelay = 0.5f;
 
     /// <summary>Reverses the planes' direction factor.</summary>
@@ -64,6 +64,8 @@ public class AnchorData : DataAsset
         var cam = GameManager.camSize;
         size = new Vector2(MathF.Abs(cam.X * 0.5f) + ViewMargin, MathF.Abs(cam.Y * 0.5f) + ViewMargin);
         positionCam = GameManager.positionCam;
+        if (typePath == TypePath.none)
+            canMoveDelay = 0f;
 
         var cx = positionCam.X;
         var cy = positionCam.Y;
@@ -90,6 +92,39 @@ public class AnchorData : DataAsset
         };
     }
 
-    /// <summary>Planes fly a path of their own (not a straight launch): they leave the group one after another.</summary>
-    public bool HasPath => typePath != TypePath.none;
+    // The values a battle changes (a holding plane turns the path to none, which zeroes the delay), as loaded.
+    private TypePath m_authoredTypePath;
+    private float m_authoredCanMoveDelay;
+    private bool m_loaded;
+
+    protected override void OnLoaded()
+    {
+        m_authoredTypePath = typePath;
+        m_authoredCanMoveDelay = canMoveDelay;
+        m_loaded = true;
+    }
+
+    /// <summary>The record as the content has it, with no group's speed-up: what every battle starts from.</summary>
+    public void BeginBattle()
+    {
+        if (m_loaded)
+        {
+            typePath = m_authoredTypePath;
+            canMoveDelay = m_authoredCanMoveDelay;
+        }
+        moveSpeed.RemoveAllModifiers();
+        pathSpeed.RemoveAllModifiers();
+        speedTurn.RemoveAllModifiers();
+    }
+
+    /// <summary>
+    /// Removes the speed modifiers that <paramref name="source"/> added; those of the other groups sharing the
+    /// record stay.
+    /// </summary>
+    public void RemoveSpeedModifiers(object source)
+    {
+        moveSpeed.RemoveAllModifiersFromSource(source);
+        pathSpeed.RemoveAllModifiersFromSource(source);
+        speedTurn.RemoveAllModifiersFromSource(source);
+    }
 }

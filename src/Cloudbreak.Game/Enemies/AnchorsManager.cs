@@ -1,4 +1,5 @@
 using System.Globalization;
+using Cloudbreak.Engine.Scenes;
 using Cloudbreak.Game.Framework;
 
 namespace Cloudbreak.Game.Enemies;
@@ -19,6 +20,30 @@ public class AnchorsManager : Singleton<AnchorsManager>
         base.Awake();
         if (registry is not null && registry.anchors.Length > 0)
             anchors = [.. anchors, .. registry.anchors];
+        if (IsDestroyPending || GameObject.IsDestroyPending)
+            return;
+        // The records are shared with every earlier battle over the same loaded content, in this runtime or another.
+        BeginBattle();
+        GameObject.Runtime.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        GameObject.Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
+    }
+
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        if (mode == LoadSceneMode.Single)
+            BeginBattle();
+    }
+
+    /// <summary>Every anchor record back as authored (see <see cref="AnchorData.BeginBattle"/>).</summary>
+    public void BeginBattle()
+    {
+        foreach (var anchor in anchors)
+            anchor?.data?.BeginBattle();
     }
 
     /// <summary>The record of the first anchor whose id equals <paramref name="id"/> (culture-aware, case-sensitive); null when none has it (the caller says what that stops).</summary>

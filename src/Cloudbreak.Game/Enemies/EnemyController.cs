@@ -120,12 +120,18 @@ public class EnemyController : Behaviour, IDamageTaker
         m_bodyDamage = group.bodyDamage.Value;
         m_moveDir = anchor is not null && anchor.reverseFlip ? -1 : 1;
         rb ??= GetComponent<Rigidbody2D>();
-        offset = Time.FixedDeltaTime * group.MoveSpeed;
+        offset = Time.FixedDeltaTime * (anchor?.moveSpeed.Value ?? 0f);
         saveScale = Transform.LocalScale;
-        // A holding plane launches straight whatever path its record has; the record itself stays as authored,
-        // so every later group on it lays out and flies as the content says.
-        if (anchor is not null && (anchor.useStop || !anchor.HasPath))
-            LaunchStraight();
+        if (anchor is not null)
+        {
+            if (anchor.typePath == TypePath.none && !anchor.useStop)
+                LaunchStraight(anchor);
+            if (anchor.useStop)
+            {
+                anchor.typePath = TypePath.none;
+                LaunchStraight(anchor);
+            }
+        }
         m_isDead = false;
         m_leaving = false;
         m_killbyPlayer = false;
@@ -135,19 +141,19 @@ public class EnemyController : Behaviour, IDamageTaker
         OnInit.Invoke();
     }
 
-    private void LaunchStraight()
+    private void LaunchStraight(AnchorData anchor)
     {
         var up = Transform.Up;
         var d = (up.LengthSquared() > 0f ? Vector2.Normalize(up) : Vector2.UnitY) * offset * 10f * m_moveDir;
         Move_stop(d);
     }
 
-    /// <summary>Faces the plane down or up and sets its velocity to <paramref name="direction"/> times the group's move speed.</summary>
+    /// <summary>Faces the plane down or up and sets its velocity to <paramref name="direction"/> times the record's move speed.</summary>
     public void Move_stop(Vector2 direction)
     {
         Transform.LocalRotation = direction.Y < 0f ? -90f : 90f;
         if (rb is not null)
-            rb.velocity = direction * (m_enemyManager?.MoveSpeed ?? 0f);
+            rb.velocity = direction * (Anchor?.moveSpeed.Value ?? 0f);
     }
 
     protected override void FixedUpdate()
@@ -156,29 +162,29 @@ public class EnemyController : Behaviour, IDamageTaker
         if (anchor is null || m_isDead)
             return;
         var dt = Time.FixedDeltaTime;
-        offset = dt * m_enemyManager!.PathSpeed;
+        offset = dt * anchor.pathSpeed.Value;
         if (anchor.useStop && !m_leaving)
         {
             var y = Transform.Position.Y;
             if (rb is not null && (m_moveDir >= 0 ? y > anchor.stopPoint : y < anchor.stopPoint))
                 rb.velocity = Vector2.Zero;
         }
-        if (canMove && !anchor.useStop && anchor.HasPath)
+        if (canMove && !anchor.useStop && anchor.typePath != TypePath.none)
             Move();
     }
 
     /// <summary>A plane holding at the stop line flies on along its course, half again as fast as it came.</summary>
     public void Leave()
     {
-        if (m_isDead || Anchor is not { useStop: true })
+        if (m_isDead || Anchor is not { useStop: true } anchor)
             return;
         m_leaving = true;
-        Move_stop(new Vector2(0f, m_moveDir) * Time.FixedDeltaTime * m_enemyManager!.MoveSpeed * 15f);
+        Move_stop(new Vector2(0f, m_moveDir) * Time.FixedDeltaTime * anchor.moveSpeed.Value * 15f);
     }
 
     /// <summary>
     /// One physics step along the anchor's path, moving the transform directly: circling paths turn by the
-    /// group's <c>SpeedTurn</c> each step, line paths hold the heading of their entry edge.
+    /// record's <c>speedTurn</c> each step, line paths hold the heading of their entry edge.
     /// </summary>
     public void Move()
     {
@@ -190,11 +196,11 @@ public class EnemyController : Behaviour, IDamageTaker
         {
             case TypePath.Clockwise:
                 t.LocalScale = new Vector2(saveScale.X * m_moveDir, saveScale.Y);
-                Fly(m_moveDir, -m_enemyManager!.SpeedTurn);
+                Fly(m_moveDir, -anchor.speedTurn.Value);
                 break;
             case TypePath.Counter_Clockwise:
                 t.LocalScale = new Vector2(-saveScale.X * m_moveDir, saveScale.Y);
-                Fly(-m_moveDir, m_enemyManager!.SpeedTurn);
+                Fly(-m_moveDir, anchor.speedTurn.Value);
                 break;
             case TypePath.line:
                 var step = LineStep(anchor.anchorStart);

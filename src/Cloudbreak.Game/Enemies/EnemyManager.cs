@@ -76,7 +76,7 @@ public class EnemyManager : DamageCreator
     [NotContent]
     public float leaveAfter;
 
-    /// <summary>The anchor record chosen at the last start (shared with every group using that id, so only read).</summary>
+    /// <summary>The anchor record chosen at the last start (shared with every group using that id).</summary>
     [NotContent]
     public AnchorData? anchorData;
 
@@ -84,8 +84,8 @@ public class EnemyManager : DamageCreator
     protected AnchorSpawned? m_anchorSpawned;
     protected bool m_deactived;
 
-    // The group's own speed raise of its anchor's flight (SpeedUp), kept here: the record is shared by every group on it.
-    private float m_speedUp;
+    // Speed raises wait here until the group has picked the anchor record they apply to.
+    private float m_pendingSpeedUp;
     private bool m_started;
     private float m_sinceStart;
     private bool m_left;
@@ -123,6 +123,11 @@ public class EnemyManager : DamageCreator
         m_started = true;
         m_sinceStart = 0f;
         m_left = false;
+        if (m_pendingSpeedUp > 0f)
+        {
+            ApplySpeedUp(m_pendingSpeedUp);
+            m_pendingSpeedUp = 0f;
+        }
         StartRoutine(CreatePlanes(anchorData));
         Transform.Position = anchorData.StartingPosition();
         m_deactived = false;
@@ -136,7 +141,7 @@ public class EnemyManager : DamageCreator
             yield break;
         GameManager.Ins.TotalEnemySpawned += enemies.Length;
 
-        if (!anchor.HasPath)
+        if (anchor.typePath == TypePath.none)
         {
             var b = Rng.Range(-1, 1);
             var n = enemies.Length;
@@ -265,25 +270,23 @@ public class EnemyManager : DamageCreator
         }
     }
 
-    /// <summary>Raises the flight speeds of this group's planes (not of the other groups on the same anchor).</summary>
+    /// <summary>Raises the speeds of the group's anchor record; before the group starts, of the record it is about to pick.</summary>
     public void SpeedUp(string value)
     {
-        if (ParseDecimal(value, nameof(SpeedUp)) is > 0f and var x)
-            m_speedUp += x;
+        if (ParseDecimal(value, nameof(SpeedUp)) is not (> 0f and var x))
+            return;
+        if (m_started && anchorData is not null)
+            ApplySpeedUp(x);
+        else
+            m_pendingSpeedUp += x;
     }
 
-    /// <summary>The launch speed factor of the group's planes: the anchor's, raised by the group's speed-ups.</summary>
-    public float MoveSpeed => Raised(anchorData?.moveSpeed, m_speedUp);
-
-    /// <summary>Units a second of the group's planes along their anchor's path, with the group's speed-ups.</summary>
-    public float PathSpeed => Raised(anchorData?.pathSpeed, m_speedUp);
-
-    /// <summary>Degrees a physics step the group's circling planes turn, raised by a fifth of the group's speed-ups.</summary>
-    public float SpeedTurn => Raised(anchorData?.speedTurn, 0.2f * m_speedUp);
-
-    // As a flat modifier on the stat would raise it (rounded as stats are).
-    private static float Raised(CharacterStat? stat, float by) =>
-        stat is null ? 0f : by == 0f ? stat.Value : (float)Math.Round((double)(stat.Value + by), 4, MidpointRounding.ToEven);
+    private void ApplySpeedUp(float x)
+    {
+        anchorData!.moveSpeed.AddModifier(Flat(x));
+        anchorData.pathSpeed.AddModifier(Flat(x));
+        anchorData.speedTurn.AddModifier(Flat(0.2f * x));
+    }
 
     public void BonusesUp(string value)
     {
@@ -306,7 +309,15 @@ public class EnemyManager : DamageCreator
             supportSpawnRate.AddModifier(Flat(x));
     }
 
-    /// <summary>Removes every modifier of the group's stats (but its hit points) and its speed-ups.</summary>
+    // A group destroyed with its battle (left mid-flight) never reaches Deactive; its speed-ups sit on the shared
+    // anchor record and would raise that anchor in every later battle.
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        anchorData?.RemoveSpeedModifiers(this);
+    }
+
+    /// <summary>Removes every modifier of the group's stats (but its hit points) and its own speed-ups of its anchor record.</summary>
     public void RemoveModifiers()
     {
         bodyDamage.RemoveAllModifiers();
@@ -317,8 +328,9 @@ public class EnemyManager : DamageCreator
         maxCoins.RemoveAllModifiers();
         minScore.RemoveAllModifiers();
         maxScore.RemoveAllModifiers();
+        anchorData?.RemoveSpeedModifiers(this);
         supportSpawnRate.RemoveAllModifiers();
-        m_speedUp = 0f;
+        m_pendingSpeedUp = 0f;
     }
 
     private StatModifier Flat(float x) => new(x, StatModType.Flat, this);

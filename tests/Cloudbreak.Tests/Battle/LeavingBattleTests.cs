@@ -59,7 +59,7 @@ public sealed class LeavingBattleTests
         });
         group.SpeedUp("0.5");
         f.T.Step(3);
-        Assert.NotEqual(before, (group.MoveSpeed, group.PathSpeed, group.SpeedTurn));
+        Assert.NotEqual(before, (record.moveSpeed.Value, record.pathSpeed.Value, record.speedTurn.Value));
 
         f.T.Runtime.Scenes.CreateEmpty("home");
         f.T.Step(2);

@@ -38,13 +38,14 @@ public class AnchorAndPlaneTests
     }
 
     [Fact]
-    public void Using_a_record_leaves_it_as_authored_and_ids_are_matched_exactly()
+    public void A_record_without_a_path_reports_no_move_delay_after_its_first_use_and_ids_are_matched_exactly()
     {
         using var f = new EnemiesFixture();
         var record = f.Anchor("row");
         record.canMoveDelay = 0.5f;
         record.StartingPosition();
-        Assert.Equal((TypePath.none, 0.5f), (record.typePath, record.canMoveDelay));
+        Assert.Equal(0f, record.canMoveDelay);
+        Assert.Equal(0.25f, f.Anchor("circle").canMoveDelay);
 
         Assert.Same(record, AnchorsManager.Ins.GetData("row"));
         // A miss is said by the group that could not start (one line naming it), not by the lookup as well.
@@ -162,36 +163,20 @@ public class AnchorAndPlaneTests
     }
 
     [Fact]
-    public void Every_group_on_a_holding_record_with_a_path_sends_its_planes_in_single_file_and_holds_them_at_the_stop_line()
+    public void A_stop_record_makes_planes_fly_down_and_hold_at_the_stop_line_and_its_path_becomes_none()
     {
         using var f = new EnemiesFixture(frameSeconds: 0.02f);
         var record = f.Anchor("stop");
-        var first = f.Group(beforeInit: g => g.anchors = ["stop"]);
-        f.T.Step(40);
-        // The second group starts after the first group's planes have launched and held on the same record.
-        var second = f.Group(beforeInit: g => g.anchors = ["stop"]);
-        var arrivals = (First: new List<int>(), Second: new List<int>());
-        for (var frame = 0; frame < 200; frame++)
-        {
-            var (before1, before2) = (Planes(first).Count, Planes(second).Count);
-            f.T.Step();
-            arrivals.First.AddRange(Enumerable.Repeat(frame, Planes(first).Count - before1));
-            arrivals.Second.AddRange(Enumerable.Repeat(frame, Planes(second).Count - before2));
-        }
-
-        static int[] Gaps(List<int> frames) => frames.Zip(frames.Skip(1), (a, b) => b - a).ToArray();
-        // canMoveDelay (0.5 s) apart, in the frame after the wait ends.
-        Assert.Equal([26, 26], Gaps(arrivals.First));
-        Assert.Equal([26, 26, 26], Gaps(arrivals.Second));
-        Assert.Equal((TypePath.line, 0.5f), (record.typePath, record.canMoveDelay));
+        var group = f.Group(beforeInit: g => g.anchors = ["stop"]);
+        f.T.Step(26);
+        Assert.Equal(TypePath.none, record.typePath);
+        var plane = Planes(group)[0];
+        Assert.Equal(-90f, plane.Transform.Rotation);
 
         f.T.Step(600);
 
-        var planes = Planes(first).Concat(Planes(second)).ToList();
-        Assert.Equal(8, planes.Count);
-        Assert.All(planes, p => Assert.Equal(0f, p.Transform.LocalPosition.X, 4));
-        Assert.All(planes, p => Assert.InRange(p.Transform.Position.Y, record.stopPoint - 0.1f, record.stopPoint));
-        Assert.All(planes, p => Assert.Equal((-90f, Vector2.Zero), (p.Transform.Rotation, p.Velocity)));
+        Assert.All(Planes(group), p => Assert.InRange(p.Transform.Position.Y, record.stopPoint - 0.1f, record.stopPoint));
+        Assert.All(Planes(group), p => Assert.Equal(Vector2.Zero, p.Velocity));
     }
 
     [Theory]

@@ -145,7 +145,7 @@ public class EnemyGroupTests
     }
 
     [Fact]
-    public void SpeedUp_raises_only_its_own_groups_flight_before_or_after_the_start_and_the_end_of_the_group_drops_it()
+    public void SpeedUp_sent_before_the_start_raises_the_record_the_group_picks_and_the_end_of_the_group_removes_only_its_own()
     {
         using var f = new EnemiesFixture(frameSeconds: 0.1f);
         var record = f.Anchor("circle");
@@ -154,21 +154,22 @@ public class EnemyGroupTests
             g.anchors = ["circle"];
             g.SpeedUp("1");
         });
-        first.SpeedUp("0.5");
-        var second = f.Group(beforeInit: g => g.anchors = ["circle"]);
+        Assert.Equal((3f, 0.2f), (record.pathSpeed.Value, record.speedTurn.Value));
 
-        // Two groups on one anchor: the first flies faster, the second as the anchor is authored, which stays as it was.
-        Assert.Equal((1.5f, 3.5f, 0.3f), (first.MoveSpeed, first.PathSpeed, first.SpeedTurn));
-        Assert.Equal((0f, 2f, 0f), (second.MoveSpeed, second.PathSpeed, second.SpeedTurn));
-        Assert.Equal((0f, 2f, 0f), (record.moveSpeed.Value, record.pathSpeed.Value, record.speedTurn.Value));
-        f.T.Step(40);
-        var step = Planes(first).Concat(Planes(second)).Select(p => p.offset).ToArray();
-        Assert.Equal(8, step.Length);
-        Assert.All(step.Take(4), o => Assert.Equal(3.5f * Engine.Timing.Time.FixedDeltaTime, o, 5));
-        Assert.All(step.Skip(4), o => Assert.Equal(2f * Engine.Timing.Time.FixedDeltaTime, o, 5));
+        // A speed raise on a running group goes straight to its record, shared by every user of the id.
+        first.SpeedUp("0.5");
+        Assert.Equal(3.5f, record.pathSpeed.Value);
+        var second = f.Group(beforeInit: g =>
+        {
+            g.anchors = ["circle"];
+            g.SpeedUp("2");
+        });
+        Assert.Equal(5.5f, record.pathSpeed.Value);
 
         first.Deactive();
-        Assert.Equal((0f, 2f, 0f), (first.MoveSpeed, first.PathSpeed, first.SpeedTurn));
+        Assert.Equal((4f, 0.4f, 2f), (record.pathSpeed.Value, record.speedTurn.Value, record.moveSpeed.Value));
+        second.Deactive();
+        Assert.Equal((2f, 0f, 0f), (record.pathSpeed.Value, record.speedTurn.Value, record.moveSpeed.Value));
     }
 
     [Fact]
