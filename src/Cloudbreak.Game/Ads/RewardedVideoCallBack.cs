@@ -66,8 +66,10 @@ public class RewardedVideoCallBack : Behaviour
         rewardType = RewardType.BONUS;
         if (type != RewardType.REVIVE || !GameManager.HasInstance)
             return;
+        // The life first: an offer that closes at once decides at its closing whether the plane was revived,
+        // and would otherwise fail the mission that was just bought back.
+        GameManager.Ins.AddExtraLife();
         if (DialogController.HasInstance)
             DialogController.Ins.CloseCurrentDialog();
-        GameManager.Ins.AddExtraLife();
     }
 }

@@ -76,7 +76,7 @@ public sealed class BattleFixture : IDisposable
             .Write("data/animators/dialog_popup.json", File.ReadAllText(Path.Combine(ContentDatabase.FindContentRoot(), "data", "animators", "dialog_popup.json")))
             .Write("templates/test/mission_failed.json", Dialog("MissionFailedDialog"))
             .Write("templates/test/mission_successful.json", Dialog("MissionSuccessfulDialog"))
-            .Write("templates/test/extra_life.json", Dialog("ExtraLifeDialog"))
+            .Write("templates/test/extra_life.json", Dialog("ExtraLifeDialog", hideClip: false))
             .Write("scenes/battle.json", $$"""
                 { "name": "Battle", "objects": [
                   { "name": "Camera", "components": [ { "type": "Camera", "orthographicSize": 4.8 } ] },
@@ -117,10 +117,11 @@ public sealed class BattleFixture : IDisposable
         Pointer(camera.WorldToScreen(Plane.Transform.Position) + new Vector2(0f, Plane.distanceToHand), held: true);
     }
 
-    private static string Dialog(string type) => $$"""
+    // The extra-life offer closes at once, as the shipped one does; the others play their closing clip.
+    private static string Dialog(string type, bool hideClip = true) => $$"""
         { "name": "{{type}}", "components": [
             { "type": "Animator", "controller": "data/animators/dialog_popup", "updateMode": "UnscaledTime" },
-            { "type": "{{type}}", "hidingAnimation": { "name": "Hide", "clipName": "Hide" } } ],
+            { "type": "{{type}}"{{(hideClip ? ", \"hidingAnimation\": { \"name\": \"Hide\", \"clipName\": \"Hide\" }" : "")}} } ],
           "children": [ { "name": "Panel" } ] }
         """;
 
