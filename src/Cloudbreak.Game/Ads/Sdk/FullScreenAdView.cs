@@ -19,7 +19,7 @@ public sealed class FullScreenAdView : Behaviour
 {
     private const int SortingOrder = 32000;
 
-    /// <summary>The length of an interstitial's reel, a short spot that starts over while the ad stays up.</summary>
+    /// <summary>The length of an interstitial's reel, a short spot that ends on the advertiser's end card.</summary>
     private const float InterstitialReelSeconds = 15f;
 
     private SimulatedAd? m_ad;
@@ -58,7 +58,8 @@ public sealed class FullScreenAdView : Behaviour
         if (video)
             AdVideoReel.Build(cardGo, new Vector2(0f, 110f), network.Settings.videoSeconds);
         else
-            AdVideoReel.Build(cardGo, new Vector2(0f, 110f), InterstitialReelSeconds, AdVideoReel.InterstitialPlane, loops: true);
+            AdVideoReel.Build(cardGo, new Vector2(0f, 110f), InterstitialReelSeconds, AdVideoReel.InterstitialPlane)
+                .AddEndCard(AdvertiserCard.Split(AdTexts.Get("ad_interstitial_txt", "Cloudbreak Air Show")).Name, AdVideoReel.InterstitialPlane);
         if (video)
             AdUi.Text(AdUi.Centered(cardGo, "Pitch", new Vector2(0f, -60f), new Vector2(420f, 110f)), AdTexts.Get("ad_video_txt", "Cloudbreak Air Show\nFly with the aces!"), 28f, Color.White);
         else
