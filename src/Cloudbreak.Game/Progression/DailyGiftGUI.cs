@@ -99,14 +99,14 @@ public class DailyGiftGUI : RepeatingAction
             popup.Init(CardSeconds, coinIcon, Message(giftCoins, "coins_txt"));
             popup.ShowHeadline(LocalizeBase.GetLocalizedString("gift_title_txt"), giftCoins);
             Prefs.coins += giftCoins;
-            GetComponent<GiftMoment>()?.Play(coinIcon, Balance.Coins);
+            GetComponent<GiftMoment>()?.Play(coinIcon, Balance.Coins, giftCoins);
         }
         else
         {
             popup.Init(CardSeconds, energyIcon, Message(giftEnergy, "energy_txt"));
             popup.ShowHeadline(LocalizeBase.GetLocalizedString("gift_title_txt"), giftEnergy);
             Prefs.energy += giftEnergy;
-            GetComponent<GiftMoment>()?.Play(energyIcon, Balance.Energy);
+            GetComponent<GiftMoment>()?.Play(energyIcon, Balance.Energy, giftEnergy);
         }
         DialogController.Ins.ShowDialog(popup, DialogShow.REPLACE_CURRENT);
         CUtils.SetActionTime(actionName);

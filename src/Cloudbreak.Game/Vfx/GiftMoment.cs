@@ -9,8 +9,10 @@ namespace Cloudbreak.Game.Vfx;
 
 /// <summary>
 /// The moment a daily gift opens, on the gift button, in real time: the box shakes, bursts open with a flash,
-/// and the reward's icon flies from it to its balance on the balance bar, which then blinks. Drawn on its own
-/// canvas above the dialogs, so the reward's card does not hide it. Its pieces are made once.
+/// and the reward's icon flies from it to its balance on the balance bar, which keeps its old figure until the
+/// icon lands, then counts up and blinks. Drawn on its own
+/// canvas above the dialogs, so the reward's card does not hide it; it waits while an ad covers the screen. Its
+/// pieces are made once.
 /// </summary>
 public sealed class GiftMoment : Behaviour
 {
@@ -29,10 +31,12 @@ public sealed class GiftMoment : Behaviour
 
     public bool IsPlaying => m_age >= 0f;
 
-    /// <summary>Plays the moment for a reward shown by <paramref name="icon"/> that goes to <paramref name="balance"/>.</summary>
-    public void Play(Sprite? icon, Balance balance)
+    /// <summary>Plays the moment for <paramref name="amount"/> shown by <paramref name="icon"/>, already added to <paramref name="balance"/>.</summary>
+    public void Play(Sprite? icon, Balance balance, int amount)
     {
         Build();
+        var stored = balance == Balance.Coins ? Framework.Prefs.coins : Framework.Prefs.energy;
+        BalanceText.HoldAll(balance, stored - amount, shakeSeconds + flySeconds);
         m_target = BalanceIcon(balance);
         m_from = ScreenCentre(Transform);
         m_to = m_target is not null ? ScreenCentre(m_target) : m_from + new Vector2(0f, -300f);
@@ -44,7 +48,8 @@ public sealed class GiftMoment : Behaviour
 
     protected override void Update()
     {
-        if (m_age < 0f)
+        // An ad over the map (the card's break) holds the moment; it goes on once the ad is closed.
+        if (m_age < 0f || Ads.Sdk.AdNetwork.IsBlockingInput)
             return;
         m_age += Time.UnscaledDeltaTime;
         Step();

@@ -86,17 +86,26 @@ public sealed class SimulatedNetworkTests : IDisposable
         _s.Wait(0.6f);
         ad.Show();
         var view = _network.Showing!;
-        // It plays a reel as a video ad does, and the reel starts over rather than stopping at its end.
+        // It plays a reel as a video ad does, and the reel ends on the advertiser's end card, which can play it again.
         var reel = view.GameObject.GetComponentsInChildren<AdVideoReel>().Single();
         var plane = reel.Transform.Children.Single(c => c.GameObject.Name == "Plane").GetComponent<Engine.UI.RectTransform>()!;
         var at = plane.anchoredPosition;
+        var close = view.GameObject.GetComponentsInChildren<Engine.UI.Button>().Single(b => b.GameObject.Name == "Close");
+        Assert.False(close.interactable); // shown from the start, greyed until the delay has passed
         view.Close();
         _s.PressBackKey();
         Assert.Same(view, _network.Showing);
         _s.Wait(1f);
         Assert.NotEqual(at, plane.anchoredPosition);
+        Assert.True(close.interactable);
+        Assert.False(reel.ShowsEndCard);
         _s.Wait(15f);
-        Assert.InRange(reel.Age, 0f, 3f);
+        Assert.True(reel.ShowsEndCard);
+        Assert.Equal(15f, reel.Age, 3);
+        reel.Replay();
+        _s.Wait(1f);
+        Assert.False(reel.ShowsEndCard);
+        Assert.InRange(reel.Age, 0.5f, 1.5f);
         _s.PressBackKey();
         Assert.Null(_network.Showing);
         Assert.Same(dialog, _s.Controller.current); // the dialog beneath kept its place

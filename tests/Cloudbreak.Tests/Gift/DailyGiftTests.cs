@@ -47,25 +47,31 @@ public sealed class DailyGiftTests : IDisposable
             Assert.Equal($"You got {config.giftEnergy:n0} energy", text);
         }
         // The gift's card carries its title ribbon and the amount, which counts up from zero.
-        Assert.Equal((true, "DAILY GIFT"), (card.HasHeadline, card.title!.GetComponent<Text>()!.text));
+        Assert.Equal((true, "DAILY GIFT", true), (card.HasHeadline, card.title!.GetComponent<Text>()!.text, card.collectButton!.ActiveSelf));
         Assert.InRange(int.Parse(amount.text[1..], System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.InvariantCulture), 0, gift - 1);
         Assert.False(Gift.IsGiftDue);
         Assert.True(Gift.timer!.ActiveSelf);
         Assert.Equal(Gift.repeatRateSeconds, Gift.timerText!.timeValue);
 
-        // The box shakes and opens and the reward flies to its balance, in real time, then the box is still again.
+        // The box shakes and opens and the reward flies to its balance, in real time, then the box is still again;
+        // the balance keeps its old figure until the reward lands, then counts up to the new one.
         var moment = Gift.GetComponent<Cloudbreak.Game.Vfx.GiftMoment>()!;
+        var balance = _menus.Find<BalanceText>(b => b.balance == (Game.Framework.Prefs.coins != coins ? Balance.Coins : Balance.Energy));
+        var before = balance.balance == Balance.Coins ? coins : energy;
         Assert.True(moment.IsPlaying);
         _menus.Step(10);
         Assert.NotEqual(0f, Gift.Transform.LocalRotation);
+        Assert.Equal(before.ToString("n0", System.Globalization.CultureInfo.InvariantCulture), balance.GetComponent<Text>()!.text);
         _menus.Step(60);
         Assert.False(moment.IsPlaying);
+        _menus.Step(40);
+        Assert.Equal((before + gift).ToString("n0", System.Globalization.CultureInfo.InvariantCulture), balance.GetComponent<Text>()!.text);
         Assert.Equal((0f, 1f), (Gift.Transform.LocalRotation, Gift.Transform.LocalScale.X));
         Assert.Equal($"+{gift:n0}", amount.text);
         // The same card set up for another reward has no headline.
         var tall = card.panel!.sizeDelta.Y;
         card.Init(3f, null, "You got 1,000 coins");
-        Assert.Equal((false, false, tall - card.headlineHeight), (card.HasHeadline, card.title.ActiveSelf, card.panel.sizeDelta.Y));
+        Assert.Equal((false, false, false, tall - card.headlineHeight), (card.HasHeadline, card.title.ActiveSelf, card.collectButton.ActiveSelf, card.panel.sizeDelta.Y));
 
         var afterFirst = (Game.Framework.Prefs.coins, Game.Framework.Prefs.energy);
         _menus.Step(400);

@@ -123,6 +123,17 @@ public sealed class MissionMapTests : IDisposable
         Assert.Equal(Enumerable.Range(0, 3).Select(i => i < stars ? "sprites/ui/star_full" : "sprites/ui/star_empty"), panel.stars.Select(s => s!.sprite!.Path));
         var gift = MissionsGUIManager.Ins.giftBoxBtn!.ScreenRect;
         Assert.All(new[] { panel.headingText, panel.nameText }, t => Assert.False(t.GetComponent<RectTransform>()!.ScreenRect.Overlaps(gift), $"'{t.text}' covers the gift box"));
+
+        // Its PLAY flies the mission it names, as its node does: the briefing card opens on it (a retry flies at once).
+        _s.Click(panel.GameObject.GetComponentsInChildren<Button>().Single());
+        if (retry)
+        {
+            Assert.True(_s.RunUntilScene("battle"));
+            return;
+        }
+        _s.Step(30);
+        var briefing = Assert.IsType<MissionBriefingDialog>(DialogController.Ins.current);
+        Assert.Equal("Convoy", briefing.nameText!.text);
     }
 
     [Fact]
@@ -144,6 +155,9 @@ public sealed class MissionMapTests : IDisposable
         Assert.True(Vector2.Distance(marker.Center, selected.Center) < 140f, $"marker at {marker.Center}, mission at {selected.Center}");
         Assert.Equal(MissionRoute.Flown, Node("Dot 8-2").GetComponent<Image>()!.color);
         Assert.Equal(MissionRoute.Ahead, Node("Dot 9-1").GetComponent<Image>()!.color);
+        // The names of the missions still locked are dimmed.
+        Assert.NotEqual(MissionRoute.LockedName, Node("Name m09_aurora").GetComponentInChildren<Text>()!.color);
+        Assert.Equal(MissionRoute.LockedName, Node("Name m10_blizzard").GetComponentInChildren<Text>()!.color);
     }
 
     private static string[] MissionsManager_Ids() =>

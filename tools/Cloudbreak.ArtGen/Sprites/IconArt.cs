@@ -21,6 +21,7 @@ public sealed class IconArt
         Icon(output, "icon_pause", k => Sym(k, Glyphs.Pause(), IconWhite));
         Icon(output, "icon_home", k => Sym(k, Glyphs.Home(), IconWhite));
         Icon(output, "icon_replay", k => Sym(k, Glyphs.Replay(), IconWhite));
+        Icon(output, "icon_play", k => Sym(k, Glyphs.Play(), IconWhite));
         Icon(output, "icon_map", k =>
         {
             Sym(k, Glyphs.Map(), Hex("#f0e2b0"));

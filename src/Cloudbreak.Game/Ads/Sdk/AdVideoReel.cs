@@ -10,8 +10,8 @@ namespace Cloudbreak.Game.Ads.Sdk;
 /// <summary>
 /// The moving picture of a simulated rewarded video: a clipped screen where the sea scrolls by, a plane weaves
 /// and clouds pass, with a play bar and a running time code beneath ("0:03 / 0:05"). Runs in real time (the game
-/// is paused beneath the ad). A rewarded video stops on its last frame; an interstitial's reel starts over, as an
-/// ad left on screen does.
+/// is paused beneath the ad). A rewarded video stops on its last frame; an interstitial's reel ends on an end card
+/// (the advertiser's icon and name, and a button that plays the reel again), as store ads do.
 /// </summary>
 internal sealed class AdVideoReel : Behaviour
 {
@@ -26,7 +26,7 @@ internal sealed class AdVideoReel : Behaviour
     private Text? m_timecode;
     private float m_seconds = 5f;
     private float m_age;
-    private bool m_loops;
+    private GameObject? m_endCard;
 
     /// <summary>The plane of a rewarded video.</summary>
     public const string VideoPlane = "sprites/planes/player_a_3";
@@ -34,14 +34,13 @@ internal sealed class AdVideoReel : Behaviour
     /// <summary>The picture of an interstitial: another plane, so it reads as another advertiser's ad.</summary>
     public const string InterstitialPlane = "sprites/planes/player_c_3";
 
-    public static AdVideoReel Build(GameObject card, Vector2 centre, float seconds, string plane = VideoPlane, bool loops = false)
+    public static AdVideoReel Build(GameObject card, Vector2 centre, float seconds, string plane = VideoPlane)
     {
         var screen = AdUi.Centered(card, "Screen", centre, new Vector2(ScreenWidth, ScreenHeight));
         AdUi.Image(screen, null, new Color(0.03f, 0.08f, 0.18f));
         screen.GameObject.AddComponent<Mask>();
         var reel = screen.GameObject.AddComponent<AdVideoReel>();
         reel.m_seconds = MathF.Max(seconds, 0.1f);
-        reel.m_loops = loops;
         for (var i = 0; i < reel.m_sea.Length; i++)
         {
             reel.m_sea[i] = AdUi.Centered(screen.GameObject, "Sea" + i, new Vector2(0f, i * ScreenWidth), new Vector2(ScreenWidth, ScreenWidth));
@@ -70,11 +69,48 @@ internal sealed class AdVideoReel : Behaviour
     /// <summary>Seconds of the video shown so far.</summary>
     public float Age => m_age;
 
+    /// <summary>Whether the end card is up (the reel has played to its end).</summary>
+    public bool ShowsEndCard => m_endCard is not null && m_endCard.ActiveSelf;
+
+    /// <summary>Puts an end card over the screen, shown once the reel has played to its end.</summary>
+    public void AddEndCard(string name, string iconSprite)
+    {
+        var card = AdUi.Fill(GameObject, "EndCard");
+        AdUi.Image(card, null, new Color(0.03f, 0.07f, 0.16f, 0.9f));
+        var go = card.GameObject;
+        var icon = AdUi.Centered(go, "Icon", new Vector2(0f, 34f), new Vector2(100f, 100f));
+        AdUi.Image(icon, "sprites/ui/panel", Color.White);
+        AdUi.Image(AdUi.Fill(icon.GameObject, "Picture", new Vector2(10f, 10f)), iconSprite, Color.White).preserveAspect = true;
+        var title = AdUi.Text(AdUi.Centered(go, "Name", new Vector2(0f, -48f), new Vector2(ScreenWidth - 40f, 34f)), name, 26f, new Color(1f, 0.89f, 0.6f));
+        title.wrap = false;
+        var replay = AdUi.Child(go, "Replay", Vector2.One, Vector2.One, Vector2.One, new Vector2(-10f, -10f), new Vector2(48f, 48f));
+        var face = AdUi.Image(replay, "sprites/ui/button_round", Color.White, raycast: true);
+        AdUi.Image(AdUi.Fill(replay.GameObject, "Icon", new Vector2(9f, 9f)), "sprites/ui/icon_replay", Color.White);
+        var button = replay.GameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        button.onClick.AddListener(Replay);
+        m_endCard = go;
+        go.SetActive(m_age >= m_seconds);
+    }
+
+    /// <summary>Plays the reel again from its start.</summary>
+    public void Replay()
+    {
+        m_age = 0f;
+        m_endCard?.SetActive(false);
+        Step();
+    }
+
     protected override void Update()
     {
+        if (ShowsEndCard)
+            return;
         m_age += Time.UnscaledDeltaTime;
         if (m_age >= m_seconds)
-            m_age = m_loops ? m_age % m_seconds : m_seconds;
+        {
+            m_age = m_seconds;
+            m_endCard?.SetActive(true);
+        }
         Step();
     }
 

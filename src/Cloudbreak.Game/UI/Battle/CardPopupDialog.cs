@@ -24,7 +24,10 @@ public class CardPopupDialog : Dialog
 
     public float headlineHeight = 84f;
 
-    /// <summary>Seconds of real time the amount takes to count up, and the pop when it lands.</summary>
+    /// <summary>The button under a card with a headline that takes the reward at once (the card still closes itself).</summary>
+    public GameObject? collectButton;
+
+    /// <summary>Seconds of game time the amount takes to count up, and the pop when it lands.</summary>
     public const float CountSeconds = 0.7f;
     public const float LandingPop = 1.18f;
 
@@ -51,12 +54,13 @@ public class CardPopupDialog : Dialog
             return;
         figure.text = AmountText(0);
         Tween.Kill(figure);
+        // In game time, as the card's own close: an ad over the card (its break) holds the count until it is closed.
         Tween.Float(figure, 0f, amount, CountSeconds, v => figure.text = AmountText((int)MathF.Round(v)))
-            .SetEase(Ease.OutCubic).SetIgnoreTimeScale()
+            .SetEase(Ease.OutCubic)
             .OnComplete(() =>
             {
                 figure.text = AmountText(amount);
-                Tween.Scale(figure, LandingPop, 0.09f).SetIgnoreTimeScale().OnComplete(() => Tween.Scale(figure, 1f, 0.12f).SetIgnoreTimeScale());
+                Tween.Scale(figure, LandingPop, 0.09f).OnComplete(() => Tween.Scale(figure, 1f, 0.12f));
             });
     }
 
@@ -68,6 +72,7 @@ public class CardPopupDialog : Dialog
         var shown = titleText is not null;
         title?.SetActive(shown);
         amountText?.SetActive(shown);
+        collectButton?.SetActive(shown);
         if (shown)
             title.SetText(titleText!);
         if (panel is null)

@@ -8,8 +8,8 @@ namespace Cloudbreak.Game.UI;
 
 /// <summary>
 /// The mission map's bottom panel: the mission the map opened on, under a heading that says what it is to the
-/// player (the next one to fly, the one to try again, or the furthest one, already cleared), with its name and
-/// its best stars so far.
+/// player (the next one to fly, the one to try again, or the furthest one, already cleared), with its name, its
+/// best stars so far and a PLAY button that flies it (as a press on its node does).
 /// </summary>
 public sealed class SelectedMissionPanel : Behaviour
 {
@@ -30,6 +30,13 @@ public sealed class SelectedMissionPanel : Behaviour
             return;
         m_shown = shown;
         Show(selected.mission, shown.IsSelectedPulsing);
+    }
+
+    /// <summary>Flies the mission the panel names, as a press on its node on the map.</summary>
+    public void FlySelected()
+    {
+        if (MissionsGUIManager.HasInstance && MissionsGUIManager.Ins.Selected is { } selected)
+            selected.OnButtonClick();
     }
 
     /// <summary>Fills the panel for <paramref name="mission"/>; <paramref name="retry"/> when it is the one to try again.</summary>
