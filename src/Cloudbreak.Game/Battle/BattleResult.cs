@@ -80,8 +80,8 @@ public class BattleResult : Behaviour
         GameObject.Runtime.RequestQuit(0);
     }
 
-    /// <summary>Real seconds between the result line and quitting.</summary>
-    public float quitDelay = 1.5f;
+    /// <summary>Real seconds between the result line and quitting: the result dialog's reveal, and a moment to see it.</summary>
+    public float quitDelay = ResultReveal.Seconds + 0.4f;
 
     private static string Describe(bool success)
     {

@@ -129,6 +129,9 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Extra lives granted so far.</summary>
     public int CurLifeRewarded => m_curLifeRewarded;
 
+    /// <summary>The player's best score when this battle started, for the result's best-score mark.</summary>
+    public int BestScoreBefore { get; internal set; }
+
     /// <summary>Game time when this battle started, for reports.</summary>
     public double StartedAt { get; private set; }
 
@@ -163,6 +166,7 @@ public sealed class GameManager : Singleton<GameManager>
     public void Init()
     {
         StartedAt = Time.TimeSinceStart;
+        BestScoreBefore = Prefs.bestScore;
         m_curLife = maxLife;
         m_curLifeRewarded = 0;
         var missions = MissionsManager.Ins;

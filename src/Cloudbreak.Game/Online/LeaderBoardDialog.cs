@@ -211,14 +211,7 @@ public class LeaderBoardDialog : Dialog
     }
 
     /// <summary>A local run's name line: "Mission 3 · Fortress", or the mission's id when the game has no such mission.</summary>
-    public static string LocalRunLabel(LocalBestRuns.Run run)
-    {
-        var mission = MissionsManager.HasInstance ? MissionsManager.Ins.GetMission(run.mission) : null;
-        if (mission is null)
-            return run.mission;
-        var label = Locale.Text("lb_local_mission") + " " + mission.missionOrder.ToString(CultureInfo.InvariantCulture);
-        return LocalizeBase.GetLocalizedString("mission_" + run.mission + "_txt") is { Length: > 0 } name ? label + " · " + name : label;
-    }
+    public static string LocalRunLabel(LocalBestRuns.Run run) => MissionBriefing.NumberedName(run.mission);
 
     // "2026-12-25 02:18:00" shows as its day.
     private static string DayOf(string date) => date.Split(' ', 2)[0];

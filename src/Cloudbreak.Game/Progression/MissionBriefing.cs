@@ -19,6 +19,16 @@ public static class MissionBriefing
     public static string Name(string missionId) =>
         LocalizeBase.GetLocalizedString("mission_" + missionId + "_txt") is { Length: > 0 } name ? name : missionId;
 
+    /// <summary>"Mission 3 · Fortress": the mission's place in the campaign and its name; its id when the game has no such mission.</summary>
+    public static string NumberedName(string missionId)
+    {
+        var mission = MissionsManager.HasInstance ? MissionsManager.Ins.GetMission(missionId) : null;
+        if (mission is null)
+            return missionId;
+        var label = Locale.Text("lb_local_mission") + " " + mission.missionOrder.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return LocalizeBase.GetLocalizedString("mission_" + missionId + "_txt") is { Length: > 0 } name ? label + " · " + name : label;
+    }
+
     /// <summary>The pool ids of the enemy planes of <paramref name="mission"/> ("enemy_fighter"...), each once.</summary>
     public static List<string> EnemyKinds(Runtime runtime, MissionsManager.Mission mission)
     {

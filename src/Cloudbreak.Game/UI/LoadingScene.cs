@@ -10,7 +10,7 @@ namespace Cloudbreak.Game.UI;
 
 /// <summary>
 /// The loading screen: fills its bar over <see cref="loadingTime"/> seconds with a percentage beside
-/// it, starts loading the transfer scene (build index 2) in the background after one second, then
+/// it and, when set, <see cref="barTip"/> riding the fill's end, starts loading the transfer scene (build index 2) in the background after one second, then
 /// loads <see cref="sceneIndex"/>. Without a bar nothing happens at all.
 /// </summary>
 public sealed class LoadingScene : Behaviour
@@ -26,6 +26,12 @@ public sealed class LoadingScene : Behaviour
 
     /// <summary>The bar's fill: stretched from its left edge as the loading goes on.</summary>
     public SpriteRenderer? barFill;
+
+    /// <summary>Rides the fill's right end (a small plane flying the bar along); optional.</summary>
+    public Transform? barTip;
+
+    /// <summary>World units <see cref="barTip"/> rides ahead of the fill's end, so it tows the fill rather than covering it.</summary>
+    public float barTipLead;
 
     /// <summary>Shows the percentage loaded.</summary>
     public TextRenderer? loadingCountingText;
@@ -85,5 +91,10 @@ public sealed class LoadingScene : Behaviour
         var pivotX = bar.sprite?.Pivot.X ?? 0.5f;
         var position = bar.Transform.LocalPosition;
         bar.Transform.LocalPosition = position with { X = m_fullLocalX - (m_fullWidth - width) * pivotX * bar.Transform.LocalScale.X };
+        if (barTip is not null)
+        {
+            var end = bar.Transform.Position.X + ((1f - pivotX) * width * bar.Transform.LocalScale.X);
+            barTip.Position = barTip.Position with { X = end + barTipLead };
+        }
     }
 }

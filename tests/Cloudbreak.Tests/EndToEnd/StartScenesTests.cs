@@ -59,6 +59,8 @@ public sealed class StartScenesTests : IDisposable
         Assert.Equal("33%", text.text);
         Assert.Equal(left, bar.Bounds.X, 3);
         Assert.Equal(fullWidth / 3f, bar.Bounds.Width, 3);
+        // The little plane tows the fill: it rides just ahead of the fill's end.
+        Assert.Equal(bar.Bounds.XMax + loading.barTipLead, loading.barTip!.Position.X, 3);
 
         _host.Run(1000, () => _runtime.Scenes.ActiveScene.Name == "home");
         Assert.Equal("100%", text.text);

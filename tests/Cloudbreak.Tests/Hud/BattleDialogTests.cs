@@ -162,6 +162,33 @@ public sealed class BattleDialogTests : IDisposable
         Assert.Equal("BONUS : 7", result.energyBonusText!.text);
     }
 
+    [Theory]
+    [InlineData(DialogType.MissionSuccessful, 0, 500, true, null)]
+    [InlineData(DialogType.MissionSuccessful, 20000, 12345, false, "BEST : 20,000")]
+    [InlineData(DialogType.MissionFailed, 12345, 12345, false, "BEST : 12,345")]
+    [InlineData(DialogType.MissionFailed, 0, 0, false, null)]
+    public void The_result_marks_a_new_best_or_shows_the_best_it_fell_short_of(DialogType type, int bestBefore, int score, bool badge, string? line)
+    {
+        var game = Flow(type == DialogType.MissionFailed ? GameState.Gameover : GameState.MissionComplete);
+        game.StarsInfo = 1;
+        game.Score = score;
+        game.BestScoreBefore = bestBefore;
+        C.ShowDialog(type, DialogShow.REPLACE_CURRENT);
+        _s.Wait(ResultReveal.Seconds);
+        var (newBest, best) = C.current switch
+        {
+            MissionSuccessfulDialog won => (won.newBestText!, won.bestText!),
+            MissionFailedDialog lost => (lost.newBestText!, lost.bestText!),
+            _ => throw new InvalidOperationException("no result dialog"),
+        };
+        Assert.Equal(badge, newBest.GameObject.ActiveSelf);
+        Assert.Equal(line is not null, best.GameObject.ActiveSelf);
+        if (line is not null)
+            Assert.Equal(line, best.text);
+        // The mark has stamped down to its own size.
+        Assert.Equal(1f, (badge ? newBest : best).Transform.LocalScale.X, 3);
+    }
+
     [Fact]
     public void A_result_dialog_asking_for_a_scene_not_built_yet_logs_it_and_the_battle_stays()
     {
@@ -171,7 +198,7 @@ public sealed class BattleDialogTests : IDisposable
         game.TotalEnemySpawned = 1030;
         game.Rescued = 1;
         C.ShowDialog(DialogType.MissionFailed, DialogShow.REPLACE_CURRENT);
-        _s.Wait(0.5f);
+        _s.Wait(ResultReveal.Seconds);
         var failed = Assert.IsType<MissionFailedDialog>(C.current);
         Assert.Equal(["DESTROYED : 12 / 1,030", "RESCUED : 1"], new[] { failed.destroyText!.text, failed.rescueText!.text });
         failed.Restart();

@@ -129,6 +129,7 @@ public sealed class TextFitTests : IDisposable
         var briefing = Copy("templates/ui/menus/mission_briefing").GetComponent<MissionBriefingDialog>()!;
         var board = Copy("templates/ui/leaderboard/leaderboard_dialog").GetComponent<Game.Online.LeaderBoardDialog>()!;
         var row = Copy("templates/ui/leaderboard/grid_item").GetComponent<Game.Online.LeaderBoardGridItem>()!;
+        var upgrade = Copy("templates/ui/shop/plane_upgrade_dialog").GetComponent<PlaneUpgradeDialog>()!;
         var sheet = Copy("templates/ui/store/payment_sheet").GetComponent<Game.Purchases.PaymentSheet>()!;
         var products = shop.S.Runtime.Content.Load<Game.Purchases.StoreProductCatalogue>(Game.Purchases.StoreProductCatalogue.DefaultPath)!.products;
         var controls = Copy("templates/ui/menus/binding_row").GetComponent<BindingRow>()!;
@@ -175,6 +176,12 @@ public sealed class TextFitTests : IDisposable
                     faults.Add($"skill card {skillCard.nameText!.text} [{language}]: its button starts at {button:F0}, its content ends at {content:F0}");
             }
             TabController.Ins.SetActiveTab(0);
+            foreach (var plane in shop.Planes.Items)
+            {
+                upgrade.ShopItem = plane;
+                upgrade.UpdateUI();
+                CheckAll("upgrade dialog " + plane.id, upgrade);
+            }
 
             hud.ShowGameGUI(true);
             hud.UpdateScoreText(12_345_678);

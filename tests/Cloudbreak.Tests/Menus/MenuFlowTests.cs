@@ -203,7 +203,7 @@ public sealed class MenuFlowTests : IDisposable
         _s.Click(_s.Find<ButtonOpenDialog>(b => b.dialogType == DialogType.Settings));
         _s.Step(30);
         var settings = Assert.IsType<SettingDialog>(DialogController.Ins.current);
-        var title = settings.controlsPage!.Transform.Find("Title")!.GameObject.GetComponent<Text>()!;
+        var title = settings.controlsPage!.Transform.Find("Ribbon/Title")!.GameObject.GetComponent<Text>()!;
         settings.ShowControls();
         _s.Step(2);
         Assert.Equal("CONTROLS", title.text);

@@ -117,7 +117,11 @@ public sealed class SettingsPageTests : IDisposable
         _s.PressKey(Key.Enter);
         _s.PressKey(Key.Space);
         Assert.Equal("I", Cell(GameAction.MoveUp, 1));
-        Assert.StartsWith("Space is already used for Fly in place.", dialog.bindings!.message!.text);
+        Assert.StartsWith("Space is already used for \"Fly in place\".", dialog.bindings!.message!.text);
+        // The reason shows on its own band under the list, not over the rows it scrolls.
+        var listBox = dialog.bindings.list!.GetComponent<RectTransform>()!.ScreenRect;
+        var messageBox = dialog.bindings.message.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(messageBox.Y >= listBox.YMax, $"the message ({messageBox}) lies over the list ({listBox})");
 
         // The gamepad column waits for a button; Escape cancels the wait and leaves the dialog open.
         _s.PressKey(Key.Right);

@@ -139,12 +139,17 @@ public sealed class PurchaseTests : IDisposable
         var shop = _menus.Find<StoreDialog>();
         _menus.Click(row.buyBtn!);
         var sheet = Store.Sheet!;
+        _menus.Step();
+        // Behind the sheet the notice shows the store at work, and after the answer its still picture.
+        static bool Busy() => DialogController.Ins.current!.GetComponentInChildren<StoreBusyMark>()!.ShowsBusy;
+        Assert.True(Busy());
 
         _menus.PressKey(Engine.Input.Key.Escape);
         Assert.False(Engine.Core.EngineObject.Alive(sheet));
         Assert.True(DialogController.Ins.IsDialogShowing(DialogType.Message));
         _menus.Step(60);
         Assert.Equal("User cancelled.", MessageShown());
+        Assert.False(Busy());
 
         _menus.PressKey(Engine.Input.Key.Escape);
         _menus.Step(30);

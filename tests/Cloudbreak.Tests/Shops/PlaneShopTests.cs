@@ -37,6 +37,7 @@ public sealed class PlaneShopTests : IDisposable
         Assert.Equal((0, true, "plane_b"), (GamePrefs.coins, GamePrefs.IsPlayerUnlocked("plane_b"), GamePrefs.playerId));
         Assert.Equal("0", _shop.CoinsShown);
         var bought = _shop.PlaneRow("plane_b");
+        Assert.Equal("LV 01", bought.levelText!.text);
         Assert.True(bought.upgradeBtn!.GameObject.ActiveSelf);
         Assert.False(bought.unlockBtn!.GameObject.ActiveSelf);
         Assert.Equal("sprites/ui/icon_selected", bought.unlockState!.sprite!.Path);
@@ -50,6 +51,7 @@ public sealed class PlaneShopTests : IDisposable
         _shop.Open(coins: 2499);
         var row = _shop.PlaneRow("plane_b");
         var face = row.unlockBtn!.GetComponent<Cloudbreak.Engine.UI.Image>()!;
+        Assert.Equal("Wide fan of shots", row.levelText!.text);
         Assert.Equal((false, "sprites/ui/button_disabled"), (row.ShowsAffordable, face.sprite!.Path));
         Assert.Equal(row.unlockBtn.GetComponent<PriceLook>()!.unaffordableColor, row.unlockBtnText!.color);
 
@@ -59,7 +61,7 @@ public sealed class PlaneShopTests : IDisposable
         Assert.Equal(row.unlockBtn.GetComponent<PriceLook>()!.affordableColor, row.unlockBtnText.color);
 
         var stats = _shop.Planes.Items.Single(i => i.id == "plane_b").Stats!;
-        Assert.Equal($"PWR {stats.power.BaseValue:0.#}  \u00b7  ARM {stats.armor.BaseValue:0.#}  \u00b7  HP {stats.hp.BaseValue:#,0}", row.statsText!.text);
+        Assert.Equal(($"{stats.power.BaseValue:0.#}", $"{stats.armor.BaseValue:0.#}", $"{stats.hp.BaseValue:#,0}"), (row.powerText!.text, row.armorText!.text, row.hpText!.text));
     }
 
     [Fact]
@@ -102,6 +104,7 @@ public sealed class PlaneShopTests : IDisposable
         _shop.Press(_shop.PlaneRow("plane_a").upgradeBtn);
         var dialog = Assert.IsType<PlaneUpgradeDialog>(_shop.Dialogs.current);
         Assert.Equal("UPGRADE [ 150$ ]", dialog.upgradeBtnText!.text);
+        Assert.Equal("FALCON  \u00b7  LV 01 \u2192 LV 02", dialog.levelText!.text);
         Assert.True(dialog.hudUpgrade!.ActiveSelf);
         Assert.False(dialog.hudMax!.ActiveSelf);
         Assert.Equal("sprites/planes/player_icon_a_1", dialog.hudOldLevel!.sprite!.Path);
@@ -187,6 +190,7 @@ public sealed class PlaneShopTests : IDisposable
         Assert.False(dialog.hudUpgrade!.ActiveSelf);
         Assert.Equal("sprites/planes/player_icon_a_3", dialog.hud!.sprite!.Path);
         Assert.Equal("MAX LEVEL", dialog.upgradeBtnText!.text);
+        Assert.Equal("FALCON  \u00b7  LV 30", dialog.levelText!.text);
 
         var record = GamePrefs.GetPlayerData("plane_a");
         _shop.Press(dialog.upgradeButton);

@@ -87,6 +87,9 @@ public static class Glyphs
         return new SKPath(roof);
     }
 
+    /// <summary>A play triangle pointing right, its corners softened, centred on its area.</summary>
+    public static SKPath Play() => Rounded(Poly(P(-14, -21), P(22, 0), P(-14, 21)), 3);
+
     /// <summary>A circular arrow turning clockwise, with its head at the top.</summary>
     public static SKPath Replay()
     {

@@ -21,6 +21,7 @@ public sealed class IconArt
         Icon(output, "icon_pause", k => Sym(k, Glyphs.Pause(), IconWhite));
         Icon(output, "icon_home", k => Sym(k, Glyphs.Home(), IconWhite));
         Icon(output, "icon_replay", k => Sym(k, Glyphs.Replay(), IconWhite));
+        Icon(output, "icon_play", k => Sym(k, Glyphs.Play(), IconWhite));
         Icon(output, "icon_map", k =>
         {
             Sym(k, Glyphs.Map(), Hex("#f0e2b0"));
@@ -96,6 +97,25 @@ public sealed class IconArt
             k.Fill(hole, Palette.Ink);
         });
         Icon(output, "icon_card", Card);
+        Icon(output, "icon_power", k =>
+        {
+            using var round = Glyphs.Cartridge(0, 46, 16);
+            Token.Symbol(k, round, Hex("#ffb03a"), 3);
+            using var rim = Rect(-9, 8, 9, 12);
+            using var shine = Rect(-5, -14, -2, 18, 1.5f);
+            k.Inside(round, () =>
+            {
+                k.Fill(rim, Alpha(Hex("#7a3a00"), 0.7f));
+                k.Fill(shine, Alpha(SKColors.White, 0.5f));
+            });
+        });
+        Icon(output, "icon_armor", k =>
+        {
+            using var shield = Glyphs.Shield(24);
+            Token.Symbol(k, shield, Hex("#9fc4ff"), 3);
+            using var band = Rect(-3, -20, 3, 20, 1);
+            k.Inside(shield, () => k.Fill(band, Alpha(SKColors.White, 0.45f)));
+        });
         Icon(output, "icon_close", k => Sym(k, Glyphs.Cross(22, 11), IconWhite));
         Icon(output, "icon_plus", k => Sym(k, Glyphs.Plus(20, 12), Hex("#7dff6a")));
         output.Draw("ui/gift_box", GiftSize, GiftSize, c => GiftBox(Kit.Centred(c, GiftSize, GiftSize)));

@@ -52,6 +52,7 @@ public sealed class UiArt : IArtSet
             Token.Disc(k, 19, Hex("#13223d"), Palette.Silver);
         });
         output.Draw("ui/rounded", RoundedSize, RoundedSize, Rounded, SpriteSettings.NineSlice(RoundedBorder));
+        BannerArt.Draw(output);
         output.DrawIfAbsent("ui/pixel", 4, 4, c => c.Clear(SKColors.White));
 
         new IconArt().Draw(output);

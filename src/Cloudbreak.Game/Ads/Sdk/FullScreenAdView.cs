@@ -11,8 +11,8 @@ namespace Cloudbreak.Game.Ads.Sdk;
 /// An interstitial or a rewarded video on screen: a card over a dark veil that takes every press, with the game
 /// paused beneath it (time scale 0, the scale found before put back on closing; a scale someone else sets meanwhile
 /// becomes the one put back). Both play a moving reel. An interstitial names its advertiser under the reel and can be closed after its close delay (its close button
-/// shows greyed until then); a video runs its progress bar
-/// and pays its reward once watched to the end, and can be skipped before, without reward. Escape closes it
+/// shows greyed until then); a video counts down to its reward under its reel
+/// and pays it once watched to the end, and can be skipped before, without reward (the skip button is grey until then). Escape closes it
 /// whenever its close button could.
 /// </summary>
 public sealed class FullScreenAdView : Behaviour
@@ -27,7 +27,6 @@ public sealed class FullScreenAdView : Behaviour
     private float m_restoreScale = 1f;
     private bool m_closed;
     private Text? m_status;
-    private Image? m_progress;
     private GameObject? m_closeButton;
     private Text? m_closeLabel;
     private Image? m_closeImage;
@@ -69,16 +68,10 @@ public sealed class FullScreenAdView : Behaviour
         var view = root.AddComponent<FullScreenAdView>();
         view.m_ad = ad;
         view.m_network = network;
-        view.m_status = AdUi.Text(AdUi.Centered(cardGo, "Status", new Vector2(0f, video ? -150f : -182f), new Vector2(420f, 40f)), "", 22f, new Color(0.81f, 0.89f, 1f));
-        if (video)
-        {
-            var bar = AdUi.Centered(cardGo, "Progress", new Vector2(0f, -195f), new Vector2(400f, 26f));
-            AdUi.Image(bar, "sprites/ui/bar_back", Color.White);
-            view.m_progress = AdUi.Image(AdUi.Fill(bar.GameObject, "Fill", new Vector2(3f, 3f)), "sprites/ui/bar_fill", Color.White);
-            view.m_progress.imageType = ImageType.Filled;
-            view.m_progress.fillMethod = FillMethod.Horizontal;
-            view.m_progress.fillAmount = 0f;
-        }
+        // A video's own reel shows how far it has played: under it, the reward's countdown in large gold figures.
+        view.m_status = video
+            ? AdUi.Text(AdUi.Centered(cardGo, "Status", new Vector2(0f, -165f), new Vector2(420f, 48f)), "", 30f, new Color(1f, 0.89f, 0.6f))
+            : AdUi.Text(AdUi.Centered(cardGo, "Status", new Vector2(0f, -182f), new Vector2(420f, 40f)), "", 22f, new Color(0.81f, 0.89f, 1f));
         var (button, label) = AdUi.Button(cardGo, "Close", new Vector2(0f, video ? -260f : -246f), new Vector2(300f, 64f), "", view.Close);
         view.m_closeButton = button.GameObject;
         view.m_closeLabel = label;
@@ -159,21 +152,28 @@ public sealed class FullScreenAdView : Behaviour
         var settings = m_network!.Settings;
         if (IsVideo)
         {
-            m_progress!.fillAmount = Math.Clamp(Elapsed / settings.videoSeconds, 0f, 1f);
             var left = (int)MathF.Ceiling(settings.videoSeconds - Elapsed);
             m_status!.text = Completed
                 ? AdTexts.Get("ad_reward_earned_txt", "Reward earned!")
                 : AdTexts.Format("ad_reward_in_txt", "Reward in {0} s", left);
             m_closeLabel!.text = Completed ? AdTexts.Get("ad_close_btn", "CLOSE") : AdTexts.Get("ad_skip_btn", "SKIP (NO REWARD)");
+            // Skipping is the grey way out; the orange button comes with the reward.
+            ShowCloseLook(Completed);
             return;
         }
         // The close button is there from the start, greyed under its countdown until the ad may be closed.
         var wait = (int)MathF.Ceiling(settings.interstitialCloseDelay - Elapsed);
         m_status!.text = CanClose ? "" : AdTexts.Format("ad_close_in_txt", "You can close this in {0}", wait);
         m_closeLabel!.text = AdTexts.Get("ad_close_btn", "CLOSE");
-        m_closeLabel.outlineColor = CanClose ? new Color(0.48f, 0.23f, 0f) : new Color(0.2f, 0.24f, 0.33f);
         m_closeButton!.GetComponent<Button>()!.interactable = CanClose;
+        ShowCloseLook(CanClose);
+    }
+
+    // The close button's two looks: orange with a brown outline when it is the way on, grey when it is not (yet).
+    private void ShowCloseLook(bool ready)
+    {
+        m_closeLabel!.outlineColor = ready ? new Color(0.48f, 0.23f, 0f) : new Color(0.2f, 0.24f, 0.33f);
         if (m_closeImage is not null)
-            m_closeImage.sprite = CanClose ? m_readyLook : m_waitingLook ?? m_readyLook;
+            m_closeImage.sprite = ready ? m_readyLook : m_waitingLook ?? m_readyLook;
     }
 }

@@ -7,6 +7,9 @@ public static class CardName
 {
     public static string Plane(string id) => Of("plane_name_" + id, id.ToUpperInvariant());
 
+    /// <summary>What the plane's guns do, under "plane_role_" + the id + "_txt"; empty when the language has none.</summary>
+    public static string PlaneRole(string id) => Of("plane_role_" + id + "_txt", "");
+
     public static string Skill(string id, string fallback) => Of("skill_name_" + id, fallback.ToUpperInvariant());
 
     private static string Of(string key, string fallback)

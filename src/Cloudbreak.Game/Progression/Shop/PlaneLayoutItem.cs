@@ -21,7 +21,7 @@ public class PlaneLayoutItem : Behaviour
     public Button? unlockBtn;
     public Text? unlockBtnText;
 
-    /// <summary>Shows the plane's level when set.</summary>
+    /// <summary>Shows the plane's level when set (what its guns do while it is not owned).</summary>
     public Text? levelText;
 
     /// <summary>Shows the plane's name when set.</summary>
@@ -31,8 +31,10 @@ public class PlaneLayoutItem : Behaviour
     public Sprite? deSelect;
     public Sprite? activeStar;
 
-    /// <summary>Shows the plane's power, armor and hit points when set.</summary>
-    public Text? statsText;
+    /// <summary>The plane's power, armor and hit points, each beside its icon, when set.</summary>
+    public Text? powerText;
+    public Text? armorText;
+    public Text? hpText;
 
     /// <summary>Whether the buy button shows that the coins cover the price (false too when the plane is owned).</summary>
     public bool ShowsAffordable => unlockBtn?.GameObject.ActiveSelf == true && unlockBtn.GetComponent<PriceLook>()?.ShowsAffordable == true;
@@ -44,11 +46,19 @@ public class PlaneLayoutItem : Behaviour
         if (hudIcon is not null)
             hudIcon.sprite = manager?.GetPlayerVersion(t - 1)?.HudIcon;
         if (levelText is not null)
-            levelText.text = SkillLayoutItem.LevelText(manager?.stats?.level ?? 0);
+        {
+            // A plane not owned yet says what it flies like; an owned one its level.
+            var role = Prefs.IsPlayerUnlocked(shopItem.id) ? "" : CardName.PlaneRole(shopItem.id);
+            levelText.text = role.Length > 0 ? role : SkillLayoutItem.LevelText(manager?.stats?.level ?? 0);
+        }
         if (nameText is not null)
             nameText.text = CardName.Plane(shopItem.id);
-        if (statsText is not null && manager?.stats is { } stats)
-            statsText.text = StatsText(stats);
+        if (manager?.stats is { } stats)
+        {
+            SetFigure(powerText, stats.power.BaseValue);
+            SetFigure(armorText, stats.armor.BaseValue);
+            SetFigure(hpText, stats.hp.BaseValue);
+        }
         for (var i = 0; i < stars.Length && i < t; i++)
             if (stars[i] is { } star && activeStar is not null)
                 star.sprite = activeStar;
@@ -73,13 +83,11 @@ public class PlaneLayoutItem : Behaviour
         }
     }
 
-    /// <summary>"PWR 12 · ARM 5 · HP 100": the plane's power, armor and hit points at its current level.</summary>
-    public static string StatsText(PlayerStats stats) =>
-        Stat("power_short_txt", stats.power.BaseValue) + "  \u00b7  " + Stat("armor_short_txt", stats.armor.BaseValue)
-        + "  \u00b7  " + Stat("hp_short_txt", stats.hp.BaseValue);
-
-    private static string Stat(string key, float value) =>
-        LocalizeBase.GetLocalizedString(key) + " " + PlaneUpgradeDialog.Figure(value);
+    private static void SetFigure(Text? text, float value)
+    {
+        if (text is not null)
+            text.text = PlaneUpgradeDialog.Figure(value);
+    }
 
     /// <summary>The buy button's caption: the price with digit grouping.</summary>
     public static string BuyText(int price) =>

@@ -30,6 +30,9 @@ public class PlaneUpgradeDialog : Dialog
     public Button? upgradeButton;
     public Text? upgradeBtnText;
 
+    /// <summary>The plane's name and the level the next upgrade reaches ("FALCON · LV 01 → LV 02"), when set.</summary>
+    public Text? levelText;
+
     private ShopItem? m_shopItem;
     private PlayerStats? m_playerStats;
     private PlayerVersion? m_oldVer;
@@ -93,6 +96,8 @@ public class PlaneUpgradeDialog : Dialog
         ShowStat(armorOldLevel, armorNextLevel, s.armor, s.armorUp);
         ShowStat(hpOldLevel, hpNextLevel, s.hp, s.hpUp);
 
+        if (levelText is not null)
+            levelText.text = CardName.Plane(m_shopItem!.id) + "  \u00b7  " + LevelLine(s.level, s.IsMaxLevel());
         if (upgradeBtnText is not null)
             upgradeBtnText.text = UpgradeText(s);
         upgradeButton?.GetComponent<PriceLook>()?.SetPrice(s.IsMaxLevel() ? -1 : s.upPrice);
@@ -151,6 +156,10 @@ public class PlaneUpgradeDialog : Dialog
         if (oldBar?.valueText is { } gain)
             gain.text = m_playerStats.IsMaxLevel() ? Figure(stat.BaseValue) : GainText(stat.BaseValue, next);
     }
+
+    /// <summary>"LV 01 → LV 02": the level now and after the next upgrade; at the last level only the level.</summary>
+    public static string LevelLine(int level, bool atMax) =>
+        atMax ? SkillLayoutItem.LevelText(level) : SkillLayoutItem.LevelText(level) + " \u2192 " + SkillLayoutItem.LevelText(level + 1);
 
     /// <summary>"12 → 14": a stat now and after the next upgrade, with at most one decimal.</summary>
     public static string GainText(float now, float next) => Figure(now) + " \u2192 " + Figure(next);

@@ -3,7 +3,10 @@ using Cloudbreak.Game.Framework;
 
 namespace Cloudbreak.Game.UI;
 
-/// <summary>The lost mission, with its score, the enemies destroyed of those sent and the pilots rescued: home, or back to the mission map with the mission selected to try again.</summary>
+/// <summary>
+/// The lost mission, with its name, its score (and the best-score mark), the enemies destroyed of those sent and the
+/// pilots rescued, counted up as it opens: home, or back to the mission map with the mission selected to try again.
+/// </summary>
 public class MissionFailedDialog : Dialog
 {
     public Text? scoreText;
@@ -11,24 +14,24 @@ public class MissionFailedDialog : Dialog
     public Text? rescueText;
     public int m_scene;
 
+    public Text? missionText;
+    public Text? newBestText;
+    public Text? bestText;
+
     public override void Show()
     {
         base.Show();
         if (BattleDialogs.Game is { } game)
         {
-            SetText(scoreText, "score_txt", game.Score);
-            if (destroyText is not null)
-                destroyText.text = BattleDialogs.CounterOf("destroy_txt", game.Enemiesdestroyed, game.TotalEnemySpawned);
-            SetText(rescueText, "rescure_txt", game.Rescued);
+            ResultReveal.CountUp(scoreText, "score_txt", game.Score);
+            ResultReveal.CountUp(destroyText, game.Enemiesdestroyed, v => BattleDialogs.CounterOf("destroy_txt", v, game.TotalEnemySpawned));
+            ResultReveal.CountUp(rescueText, "rescure_txt", game.Rescued);
+            if (missionText is not null && Progression.MissionsManager.HasInstance && Progression.MissionsManager.Ins.CurMissionId is { } mission)
+                missionText.text = Progression.MissionBriefing.NumberedName(mission);
+            ResultReveal.Stamp(ResultBest.Show(newBestText, bestText, game.Score, game.BestScoreBefore));
         }
         if (AudioController.HasInstance)
             BattleDialogs.PlaySound(AudioController.Ins.loseSound);
-    }
-
-    private static void SetText(Text? text, string key, int value)
-    {
-        if (text is not null)
-            text.text = BattleDialogs.Counter(key, value);
     }
 
     public void BackToMenu()

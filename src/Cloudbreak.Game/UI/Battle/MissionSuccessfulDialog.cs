@@ -4,7 +4,10 @@ using Cloudbreak.Game.Framework;
 
 namespace Cloudbreak.Game.UI;
 
-/// <summary>The won mission: stars, counters, bonuses and score, revealed as it opens; home or on to the mission map.</summary>
+/// <summary>
+/// The won mission: its name, the stars, the score with the best-score mark, the counters and the bonuses,
+/// revealed as it opens; home, back to the map to fly it again, or on to the mission map.
+/// </summary>
 public class MissionSuccessfulDialog : Dialog
 {
     public Image?[] missionStars = [];
@@ -16,6 +19,16 @@ public class MissionSuccessfulDialog : Dialog
     public Text? energyBonusText;
     public Text? scoreText;
     public int m_scene;
+
+    public Text? missionText;
+    public Text? newBestText;
+    public Text? bestText;
+
+    /// <summary>Rays behind the stars, opened as the first one lands.</summary>
+    public Image? starRays;
+
+    /// <summary>One flash per star, shown as that star lands.</summary>
+    public Image?[] starBursts = [];
 
     public override void Show()
     {
@@ -44,6 +57,8 @@ public class MissionSuccessfulDialog : Dialog
         SetText(coinsBonusText, "bonus_txt", game.CoinsBonusInfo);
         SetText(energyBonusText, "bonus_txt", game.EnergyBonusInfo);
         SetText(scoreText, "score_txt", game.Score);
+        if (missionText is not null && Progression.MissionsManager.HasInstance && Progression.MissionsManager.Ins.CurMissionId is { } mission)
+            missionText.text = Progression.MissionBriefing.NumberedName(mission);
     }
 
     // The stars pop in and the counters run up while the dialog opens.
@@ -51,7 +66,9 @@ public class MissionSuccessfulDialog : Dialog
     {
         if (BattleDialogs.Game is not { } game)
             return;
-        ResultReveal.PopStars(missionStars, game.StarsInfo);
+        ResultReveal.PopStars(missionStars, game.StarsInfo, starBursts);
+        ResultReveal.OpenRays(starRays, game.StarsInfo);
+        ResultReveal.Stamp(ResultBest.Show(newBestText, bestText, game.Score, game.BestScoreBefore));
         ResultReveal.CountUp(rescueText, "rescure_txt", game.Rescued);
         ResultReveal.CountUp(destroyText, "destroy_txt", game.Enemiesdestroyed);
         ResultReveal.CountUp(coinsBonusText, "bonus_txt", game.CoinsBonusInfo);
@@ -62,6 +79,15 @@ public class MissionSuccessfulDialog : Dialog
     public void BackToMenu()
     {
         m_scene = BattleDialogs.HomeScene;
+        Close();
+    }
+
+    /// <summary>Back to the mission map with this mission selected and pulsing, to fly it again for more stars.</summary>
+    public void Retry()
+    {
+        if (Progression.MissionsManager.HasInstance)
+            Progression.MissionsManager.Ins.RetryMissionId = Progression.MissionsManager.Ins.CurMissionId;
+        m_scene = BattleDialogs.MissionScene;
         Close();
     }
 

@@ -6,13 +6,15 @@ using Cloudbreak.Game.Framework;
 
 namespace Cloudbreak.Game.UI;
 
-/// <summary>The pause window: stops game time while open, sets the music and sound volumes, leaves or replays the battle.</summary>
+/// <summary>The pause window: stops game time while open, names the mission and its score so far, sets the music and sound volumes, leaves or replays the battle.</summary>
 public class PauseDialog : Dialog
 {
     public Slider? musicSlider;
     public Slider? soundSlider;
     public Text? musicValueText;
     public Text? soundValueText;
+    public Text? missionText;
+    public Text? scoreText;
 
     // The state play returns to: Playing in the normal case, Gameover when the last life went just before.
     private GameState m_stateBeforePause = GameState.Playing;
@@ -38,6 +40,10 @@ public class PauseDialog : Dialog
         }
         SliderPercent.Show(musicValueText, musicSlider);
         SliderPercent.Show(soundValueText, soundSlider);
+        if (missionText is not null && Progression.MissionsManager.HasInstance && Progression.MissionsManager.Ins.CurMissionId is { } mission)
+            missionText.text = Progression.MissionBriefing.NumberedName(mission);
+        if (scoreText is not null && BattleDialogs.Game is { } battle)
+            scoreText.text = BattleDialogs.Counter("score_txt", battle.Score);
     }
 
     public void OnMusicChange(float value)

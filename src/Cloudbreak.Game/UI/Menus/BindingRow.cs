@@ -1,4 +1,5 @@
 using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Input;
 using Cloudbreak.Engine.Rendering;
 using Cloudbreak.Engine.UI;
 using Cloudbreak.Game.Framework;
@@ -13,6 +14,9 @@ public class BindingRow : Behaviour
     public Button? secondary;
     public Button? pad;
 
+    /// <summary>A faint band behind the row, shown on every other row so the eye follows a row across.</summary>
+    public Image? band;
+
     /// <summary>The cells in binding order: key 1, key 2, gamepad.</summary>
     public Button?[] Cells => [primary, secondary, pad];
 
@@ -20,21 +24,30 @@ public class BindingRow : Behaviour
     {
         if (label is not null)
             label.text = InputNames.Of(action);
-        SetCell(primary, capturingCell == 0, capturingCell == 0 ? prompt : InputNames.Of(binding.Primary));
-        SetCell(secondary, capturingCell == 1, capturingCell == 1 ? prompt : InputNames.Of(binding.Secondary));
-        SetCell(pad, capturingCell == 2, capturingCell == 2 ? prompt : InputNames.Of(binding.Button));
+        SetCell(primary, capturingCell == 0, binding.Primary == Key.None, capturingCell == 0 ? prompt : InputNames.Of(binding.Primary));
+        SetCell(secondary, capturingCell == 1, binding.Secondary == Key.None, capturingCell == 1 ? prompt : InputNames.Of(binding.Secondary));
+        SetCell(pad, capturingCell == 2, binding.Button is null, capturingCell == 2 ? prompt : InputNames.Of(binding.Button));
     }
 
-    /// <summary>The cell waiting for a key is lit gold.</summary>
+    /// <summary>Shows the band behind this row or not.</summary>
+    public void SetBanded(bool banded) => band?.GameObject.SetActive(banded);
+
+    /// <summary>The cell waiting for a key is lit gold; a cell with nothing bound is a faded, empty slot.</summary>
     private static readonly Color Waiting = new(1f, 0.85f, 0.45f);
 
-    private static void SetCell(Button? cell, bool waiting, string text)
+    private static readonly Color Unbound = new(1f, 1f, 1f, 0.45f);
+
+    private static void SetCell(Button? cell, bool waiting, bool unbound, string text)
     {
         if (cell is null)
             return;
+        var faded = unbound && !waiting;
         if (cell.GameObject.GetComponentInChildren<Text>() is { } t)
+        {
             t.text = text;
+            t.color = faded ? Unbound : Color.White;
+        }
         if (cell.GetComponent<Image>() is { } image)
-            image.color = waiting ? Waiting : Color.White;
+            image.color = waiting ? Waiting : faded ? Unbound : Color.White;
     }
 }

@@ -48,6 +48,7 @@ public class BindingsPage : Behaviour
                     var (a, cell) = (action, c);
                     cells[c]?.onClick.AddListener(() => BeginCapture(a, cell));
                 }
+                row.SetBanded(m_rows.Count % 2 == 0);
                 m_rows.Add(row);
             }
             // The focus starts at the top of the table, on the first action's key.
