@@ -42,6 +42,7 @@ public sealed class PlaneShopTests : IDisposable
         Assert.False(bought.unlockBtn!.GameObject.ActiveSelf);
         Assert.Equal("sprites/ui/icon_selected", bought.unlockState!.sprite!.Path);
         Assert.Equal("sprites/ui/icon_unselected", _shop.PlaneRow("plane_a").unlockState!.sprite!.Path);
+        Assert.Equal((true, false), (_shop.PlaneRow("plane_a").flyHint!.ActiveSelf, bought.flyHint!.ActiveSelf));
         Assert.Empty(_shop.S.Errors);
     }
 
