@@ -93,6 +93,8 @@ public class ExtraLifeDialog : Dialog
             return;
         m_failureShown = true;
         Time.TimeScale = 1f;
+        // The card goes at once, so the failure does not open over a fading copy of it (the dim fades with its clip).
+        Transform.Find("Panel")?.GameObject.SetActive(false);
         DialogController.Ins.ShowDialog(DialogType.MissionFailed, DialogShow.REPLACE_CURRENT);
     }
 
