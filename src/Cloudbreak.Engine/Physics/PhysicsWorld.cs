@@ -31,11 +31,12 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private readonly ContactSet _contacts = new();
     private readonly int[] _collisionMasks = new int[32];
     private readonly List<Rigidbody2D> _bodies = [];
-    // The lowest free slot is taken first, so which slot a collider gets depends only on the slots in use, not on
-    // the order earlier ones were freed: a battle numbers its colliders, and so breaks ties in queries and contacts,
-    // the same way whatever the world ran before it.
+    // The lowest free slot is taken first, and a slot is free again as soon as its collider leaves, so which slot a
+    // collider gets depends only on the slots in use, not on the order earlier ones were freed nor on when: a scene
+    // made in the frame the old one went numbers its colliders, and so breaks ties in queries and contacts, as a
+    // fresh world does. Until the next rebuild the grid may still list a reused slot where its old collider was;
+    // the newcomer is in the pending list, which every query searches before the grid and marks as seen.
     private readonly PriorityQueue<int, int> _freeSlots = new();
-    private readonly List<int> _releasedSlots = [];
     private readonly List<int> _pending = [];
     private readonly List<int> _large = [];
     private readonly LayerCensus[] _census = new LayerCensus[32];
@@ -155,9 +156,6 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     /// <summary>Takes every collider's shape from its transform now, so queries see objects moved since the last step.</summary>
     public void SyncTransforms()
     {
-        foreach (var slot in _releasedSlots)
-            _freeSlots.Enqueue(slot, slot);
-        _releasedSlots.Clear();
         _pending.Clear();
         _large.Clear();
         Array.Clear(_census);
@@ -244,7 +242,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         }
         _colliders[slot] = null;
         _shapeBodies[slot] = null;
-        _releasedSlots.Add(slot);
+        _pending.Remove(slot);
+        _large.Remove(slot);
+        _freeSlots.Enqueue(slot, slot);
         collider.Slot = -1;
         collider.World = null;
         ColliderCount--;

@@ -32,6 +32,9 @@ internal sealed class RaylibWindowHost : IDisposable
     private readonly RaylibAudioBackend? _audio;
     private readonly RenderFrame _frame = new();
     private readonly GamepadReader _gamepad = new();
+    private readonly X11Presses _x11Presses = X11Presses.Open();
+    // Left-button presses the server reported up to the last frame's input events.
+    private int _serverPresses;
     private readonly FrameTimes _frameTimes = new();
     private readonly FrameTimeOverlay _overlay;
     private int _appliedScale = WindowOptions.ScalePercent;
@@ -261,8 +264,6 @@ internal sealed class RaylibWindowHost : IDisposable
     /// <summary>The whole frame's input as one snapshot: the mouse through the letterbox, every mapped key, the gamepad.</summary>
     private void FeedInput(Letterbox letterbox)
     {
-        var mouse = Raylib.GetMousePosition();
-        var pointer = letterbox.ToVirtual(mouse, out var inside);
         var keys = default(KeySet);
         foreach (var (key, raylibKey) in KeyboardMap.Keys)
             if (Raylib.IsKeyDown(raylibKey))
@@ -271,8 +272,12 @@ internal sealed class RaylibWindowHost : IDisposable
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
             if (KeyboardMap.ByRaylib.TryGetValue((KeyboardKey)code, out var tapped))
                 keys = keys.With(tapped, true);
-        InputState.Feed(new InputSnapshot(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), inside && Raylib.IsCursorOnScreen(),
-            Raylib.GetMouseWheelMove(), keys, _gamepad.Read()));
+        var onWindow = Raylib.IsCursorOnScreen();
+        // So is a click: Raylib only has the button's state after the frame's events, the press comes from the server.
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left) | (_serverPresses > 0 && onWindow);
+        var mouse = Raylib.GetMousePosition();
+        var pointer = letterbox.ToVirtual(mouse, out var inside);
+        InputState.Feed(new InputSnapshot(pointer, held, inside && onWindow, Raylib.GetMouseWheelMove(), keys, _gamepad.Read()));
         var destination = letterbox.Destination;
         if (mouse == _lastMouse && destination != _lastDestination)
             InputState.PointerMovedByWindow();
@@ -321,6 +326,8 @@ internal sealed class RaylibWindowHost : IDisposable
             Raylib.EndMode2D();
         }
         _overlay.Draw();
+        // Read before Raylib takes in the window's events, so by the next frame's input it has every event read here.
+        _serverPresses = _x11Presses.TakePresses();
         Raylib.EndDrawing();
     }
 
@@ -341,6 +348,7 @@ internal sealed class RaylibWindowHost : IDisposable
         TextMetrics.Measurer = TextMetrics.Estimate;
         AudioDevice.Backend = new NullAudioBackend();
         _audio?.Dispose();
+        _x11Presses.Dispose();
         _flash.Dispose();
         _text.Dispose();
         _textures.Dispose();

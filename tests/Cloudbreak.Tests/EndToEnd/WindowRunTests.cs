@@ -63,6 +63,27 @@ public sealed class WindowRunTests(XDisplay display) : IClassFixture<XDisplay>, 
         Assert.True(game.WaitForExit(Timeout) == 0, $"exit code was not 0.\n{game.Output}\n{game.Errors}");
     }
 
+    [WindowFact(needsXdotool: true)]
+    public void A_click_pressed_and_let_go_between_two_frames_still_presses_the_button()
+    {
+        // xdotool's click lets go 12 microseconds after pressing, as a touchpad's tap does: both land between two
+        // frames, and the button's state alone never shows it down. A lost click would fail a run three times in four.
+        var play = PlayButtonCentre();
+        for (var run = 0; run < 3; run++)
+        {
+            using var game = GameProcess.Start(display.Name, "--data-dir", Path.Combine(_data, "click" + run), "--scene", "0",
+                "--window", "1080x960", "--mute");
+            var window = Xdotool(Timeout, "search", "--sync", "--onlyvisible", "--pid", game.Id.ToString()).Split('\n')[0];
+            game.WaitForLine("Scene loaded: home", Timeout);
+
+            Xdotool(Timeout, "mousemove", "--window", window, ((int)play.X + 270).ToString(), ((int)play.Y).ToString(), "click", "1");
+
+            game.WaitForLine("Scene loaded: missions", Timeout);
+            game.Interrupt();
+            Assert.True(game.WaitForExit(Timeout) == 0, $"exit code was not 0.\n{game.Output}\n{game.Errors}");
+        }
+    }
+
     [WindowFact]
     public void A_second_copy_on_the_same_data_folder_is_turned_away_and_the_first_ones_mission_result_is_stored()
     {

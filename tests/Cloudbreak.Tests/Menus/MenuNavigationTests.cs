@@ -77,6 +77,22 @@ public sealed class MenuNavigationTests : IDisposable
         Assert.Empty(_s.Errors);
     }
 
+    [Theory]
+    [InlineData(3, "transfer", false)]
+    [InlineData(3, "transfer", true)]
+    [InlineData(4, "missions", true)]
+    [InlineData(6, "shop", false)]
+    public void The_back_key_leaves_every_screen_beneath_the_dialogs_for_home(int scene, string name, bool gamepad)
+    {
+        _s.Load(scene);
+        _s.Step(30);
+        Assert.Equal(name, _s.Scene);
+
+        new PadOrKeys(_s, gamepad).Back();
+
+        Assert.True(_s.RunUntilScene("home"));
+    }
+
     [Fact]
     public void The_quit_question_starts_on_No_so_Escape_then_Enter_keeps_the_game()
     {

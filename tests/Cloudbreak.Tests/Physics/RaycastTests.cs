@@ -152,6 +152,38 @@ public sealed class RaycastTests : IDisposable
     }
 
     [Fact]
+    public void Colliders_made_in_the_frame_the_old_ones_went_and_after_it_are_met_as_in_a_fresh_world()
+    {
+        // A scene load takes the old scene's colliders out and makes the new scene's in the same frame, before any
+        // step; a playback makes the same colliders in a fresh world. Ties in rays and overlaps must come out alike.
+        string[] Meetings(bool afterAnotherScene)
+        {
+            using var f = new PhysicsFixture();
+            if (afterAnotherScene)
+            {
+                var earlier = Enumerable.Range(0, 3).Select(i => f.Circle("Earlier " + i, new Vector2(10f + (i * 3f), 0f))).ToArray();
+                f.Steps(1);
+                foreach (var c in earlier)
+                    c.GameObject.SetActive(false);
+            }
+            f.Circle("First", Vector2.Zero, 1f);
+            f.Steps(1);
+            f.Circle("Second", new Vector2(0.5f, 0f), 1f);
+            f.Steps(1);
+            var hits = new RaycastHit2D[4];
+            var count = Physics2D.RaycastNonAlloc(new Vector2(0.25f, 0f), Vector2.UnitY, hits, 5f);
+            var nearest = Physics2D.Raycast(new Vector2(0.25f, 0f), Vector2.UnitY, 5f).collider!.Name;
+            var overlapping = new List<Collider2D>();
+            Physics2D.OverlapCircle(new Vector2(0.25f, 0f), 0.1f, overlapping);
+            return [.. hits.Take(count).Select(h => h.collider!.Name), nearest, .. overlapping.Select(c => c.Name)];
+        }
+
+        var fresh = Meetings(afterAnotherScene: false);
+        Assert.Equal(["First", "Second", "First", "First", "Second"], fresh);
+        Assert.Equal(fresh, Meetings(afterAnotherScene: true));
+    }
+
+    [Fact]
     public void Linecast_sweeps_from_start_to_end()
     {
         _f.Circle("Enemy", new Vector2(0f, 1f), 0.25f);

@@ -241,10 +241,9 @@ public sealed class FocusNavigationTests : IDisposable
         Assert.False(dropdown.IsExpanded);
     }
 
-    [Fact]
-    public void Focus_moving_to_a_control_scrolled_out_of_view_brings_it_into_the_view()
+    /// <summary>Ten buttons 100 pixels apart in a list whose view (100, 100, 300 x 300) shows three of them.</summary>
+    private List<Button> ScrollList(Canvas canvas)
     {
-        var canvas = _ui.Canvas();
         var view = _ui.ScreenRect(canvas, "View", 100, 100, 300, 300);
         UiFixture.With<Image>(view);
         UiFixture.With<Mask>(view);
@@ -259,6 +258,13 @@ public sealed class FocusNavigationTests : IDisposable
             return UiFixture.With<Button>(rt);
         }).ToList();
         items[0].focusFirst = true;
+        return items;
+    }
+
+    [Fact]
+    public void Focus_moving_to_a_control_scrolled_out_of_view_brings_it_into_the_view()
+    {
+        var items = ScrollList(_ui.Canvas());
         InputState.LastDevice = InputDevice.Keyboard;
         _ui.Step(2);
         for (var i = 0; i < 5; i++)
@@ -266,5 +272,29 @@ public sealed class FocusNavigationTests : IDisposable
         Assert.Same(items[5], UiFocus.Current);
         var shown = items[5].GetComponent<RectTransform>()!.ScreenRect;
         Assert.InRange(shown.Y, 99f, 401f - shown.Height);
+    }
+
+    [Fact]
+    public void A_list_is_walked_to_its_end_before_the_focus_leaves_it_for_a_button_just_below_its_view()
+    {
+        // As the settings' key list with its Reset and Back buttons under it: the button is nearer than the next row.
+        var canvas = _ui.Canvas();
+        var items = ScrollList(canvas);
+        var below = _ui.ScreenRect(canvas, "Below", 150, 410, 200, 60);
+        UiFixture.With<Image>(below);
+        var button = UiFixture.With<Button>(below);
+        InputState.LastDevice = InputDevice.Keyboard;
+        _ui.Step(2);
+
+        var visited = new List<string>();
+        for (var i = 0; i < 10; i++)
+        {
+            Press(Key.Down);
+            visited.Add(UiFocus.Current!.Name);
+        }
+
+        Assert.Equal([.. items.Skip(1).Select(b => b.Name), "Below"], visited);
+        Press(Key.Up);
+        Assert.Same(items[9], UiFocus.Current);
     }
 }

@@ -191,9 +191,17 @@ internal sealed class FocusNavigator(UiSystem ui)
 
     /// <summary>
     /// The candidate nearest in <paramref name="direction"/> (screen terms, y down): among those whose centre lies
-    /// that way, the one with the least distance along the direction plus twice the distance across it.
+    /// that way, the one with the least distance along the direction plus twice the distance across it. From inside
+    /// a scroll view, a control of the same view straight ahead comes first (the view scrolls to it), so a list longer
+    /// than its view is walked to its end before the focus leaves it for a button just beyond the view.
     /// </summary>
     private Selectable? Nearest(Selectable from, Vector2 direction)
+    {
+        var fromScroll = ScrollOf(from);
+        return fromScroll is not null && Nearest(from, direction, fromScroll) is { } inView ? inView : Nearest(from, direction, null);
+    }
+
+    private Selectable? Nearest(Selectable from, Vector2 direction, ScrollRect? within)
     {
         var origin = from.GetComponent<RectTransform>()!.ScreenRect;
         var start = origin.Center;
@@ -202,6 +210,8 @@ internal sealed class FocusNavigator(UiSystem ui)
         var bestScore = float.MaxValue;
         foreach (var s in _candidates)
         {
+            if (within is not null && !ReferenceEquals(ScrollOf(s), within))
+                continue;
             if (ReferenceEquals(s, from))
                 continue;
             // A control scrolled out of its view is reached by moving through the view, not by jumping in from outside.
@@ -215,6 +225,8 @@ internal sealed class FocusNavigator(UiSystem ui)
             var across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
             // Controls overlapping the origin across the direction are straight ahead; among them the most centred wins.
             var overlap = direction.X != 0f ? rect.Y < origin.YMax && origin.Y < rect.YMax : rect.X < origin.XMax && origin.X < rect.XMax;
+            if (within is not null && !overlap)
+                continue;
             var score = along + (overlap ? 0.1f : 2f) * across;
             if (score < bestScore)
                 (best, bestScore) = (s, score);

@@ -71,6 +71,13 @@ public class DataTransferScene : Behaviour
             () => StartRoutine(ImportRoutine(entries)), () => Refused(Texts("transfer_cancelled_txt")), DialogShow.STACK);
     }
 
+    // Escape or the pad's back button leaves as the Home button does (not while an export or import runs).
+    protected override void Update()
+    {
+        if (BackKey.PressedForScreen())
+            BackToHome();
+    }
+
     public void BackToHome()
     {
         if (!IsBusy)
