@@ -28,6 +28,7 @@ public sealed class PlaneShopTests : IDisposable
 
         _shop.Press(row.unlockBtn);
         Assert.True(_shop.Dialogs.IsDialogShowing(DialogType.OutOfCoins));
+        Assert.Equal("Coins missing: 1", Assert.IsType<OutOfResourceDialog>(_shop.Dialogs.current).shortfallText!.text);
         Assert.Equal((2499, false, "plane_a"), (GamePrefs.coins, GamePrefs.IsPlayerUnlocked("plane_b"), GamePrefs.playerId));
         _shop.CloseDialog();
 
