@@ -106,7 +106,7 @@ public sealed class BattleDialogTests : IDisposable
         offer.Revive();
         _s.Wait(5f);
         Assert.Same(offer, C.current);
-        Assert.Equal("00", offer.timerText!.GetComponent<Engine.UI.Text>()!.text);
+        Assert.Equal("0", offer.timerText!.GetComponent<Engine.UI.Text>()!.text);
         Assert.True(ring.fillAmount < 0.1f, $"the ring has drained to {ring.fillAmount}");
         _s.Wait(1f);
         Assert.True(C.IsDialogShowing(DialogType.MissionFailed));

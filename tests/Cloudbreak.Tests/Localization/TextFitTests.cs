@@ -218,7 +218,8 @@ public sealed class TextFitTests : IDisposable
             {
                 briefing.Init(mission!.id, () => { });
                 Check("briefing name " + mission.id, briefing.nameText);
-                Check("briefing enemies " + mission.id, briefing.enemiesText);
+                foreach (var icon in briefing.enemyIcons.Where(i => i!.GameObject.ActiveSelf))
+                    Check("briefing enemy " + mission.id, icon!.GameObject.GetComponentInChildren<Text>());
             }
             board.bestText!.text = Game.Online.LeaderBoardDialog.BestLine(999_999_999, 500);
             Check("leaderboard best line", board.bestText);

@@ -18,6 +18,9 @@ public class MissionFailedDialog : Dialog
     public Text? newBestText;
     public Text? bestText;
 
+    /// <summary>The way on, which breathes once the result has been revealed.</summary>
+    public Button? retryButton;
+
     public override void Show()
     {
         base.Show();
@@ -29,6 +32,7 @@ public class MissionFailedDialog : Dialog
             if (missionText is not null && Progression.MissionsManager.HasInstance && Progression.MissionsManager.Ins.CurMissionId is { } mission)
                 missionText.text = Progression.MissionBriefing.NumberedName(mission);
             ResultReveal.Stamp(ResultBest.Show(newBestText, bestText, game.Score, game.BestScoreBefore));
+            ResultReveal.PulseWhenDone(this, retryButton);
         }
         if (AudioController.HasInstance)
             BattleDialogs.PlaySound(AudioController.Ins.loseSound);
