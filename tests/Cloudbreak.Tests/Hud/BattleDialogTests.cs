@@ -201,6 +201,9 @@ public sealed class BattleDialogTests : IDisposable
         game.TotalEnemySpawned = 1030;
         game.Rescued = 1;
         C.ShowDialog(DialogType.MissionFailed, DialogShow.REPLACE_CURRENT);
+        _s.Step();
+        // The spawner goes on behind the window; the figures stay those of the mission's end.
+        game.TotalEnemySpawned += 4;
         _s.Wait(ResultReveal.Seconds);
         var failed = Assert.IsType<MissionFailedDialog>(C.current);
         Assert.Equal(["DESTROYED : 12 / 1,030", "RESCUED : 1"], new[] { failed.destroyText!.text, failed.rescueText!.text });
