@@ -26,7 +26,9 @@ public class MissionFailedDialog : Dialog
         if (BattleDialogs.Game is { } game)
         {
             ResultReveal.CountUp(scoreText, "score_txt", game.Score);
-            ResultReveal.CountUp(destroyText, game.Enemiesdestroyed, v => BattleDialogs.CounterOf("destroy_txt", v, game.TotalEnemySpawned));
+            // The figures of the moment the mission was lost: the battle behind may still send planes while they count.
+            var sent = game.TotalEnemySpawned;
+            ResultReveal.CountUp(destroyText, game.Enemiesdestroyed, v => BattleDialogs.CounterOf("destroy_txt", v, sent));
             ResultReveal.CountUp(rescueText, "rescure_txt", game.Rescued);
             if (missionText is not null && Progression.MissionsManager.HasInstance && Progression.MissionsManager.Ins.CurMissionId is { } mission)
                 missionText.text = Progression.MissionBriefing.NumberedName(mission);
