@@ -30,6 +30,14 @@ public class LeaderBoardGridItem : Behaviour
     /// <summary>The colours of the first three places (gold, silver, bronze); the rest keep the template's.</summary>
     public static readonly Color[] Podium = [new(1f, 0.82f, 0.25f), new(0.85f, 0.89f, 0.95f), new(0.89f, 0.6f, 0.35f)];
 
+    /// <summary>The disc behind the place of the first three (gold, silver, bronze in <see cref="medals"/>); hidden for the rest.</summary>
+    public Image? medal;
+
+    public Sprite?[] medals = [];
+
+    /// <summary>The place's colour on a medal.</summary>
+    public static readonly Color OnMedal = new(0.2f, 0.13f, 0.02f);
+
     private Color? m_orderColor;
 
     /// <summary>Most characters of a row's text shown: a longer one (from any server) is cut and ends in "…".</summary>
@@ -42,7 +50,16 @@ public class LeaderBoardGridItem : Behaviour
         if (orderText?.GetComponent<Text>() is { } order)
         {
             m_orderColor ??= order.color;
-            order.color = _order is >= 1 and <= 3 ? Podium[_order - 1] : m_orderColor.Value;
+            var podium = _order is >= 1 and <= 3;
+            var onMedal = podium && medal is not null && _order <= medals.Length && medals[_order - 1] is not null;
+            order.color = onMedal ? OnMedal : podium ? Podium[_order - 1] : m_orderColor.Value;
+            order.outline = !onMedal;
+            if (medal is not null)
+            {
+                medal.GameObject.SetActive(onMedal);
+                if (onMedal)
+                    medal.sprite = medals[_order - 1];
+            }
         }
         nameText?.SetText(CapForDisplay(_name));
         scoreText?.SetText(_score.ToString(CultureInfo.InvariantCulture));

@@ -10,7 +10,7 @@ namespace Cloudbreak.Game.UI;
 
 /// <summary>
 /// The loading screen: fills its bar over <see cref="loadingTime"/> seconds with a percentage beside
-/// it and, when set, <see cref="barTip"/> riding the fill's end, starts loading the transfer scene (build index 2) in the background after one second, then
+/// it and, when set, <see cref="barTip"/> riding the fill's end and <see cref="loadingLabel"/> breathing, starts loading the transfer scene (build index 2) in the background after one second, then
 /// loads <see cref="sceneIndex"/>. Without a bar nothing happens at all.
 /// </summary>
 public sealed class LoadingScene : Behaviour
@@ -32,6 +32,9 @@ public sealed class LoadingScene : Behaviour
 
     /// <summary>World units <see cref="barTip"/> rides ahead of the fill's end, so it tows the fill rather than covering it.</summary>
     public float barTipLead;
+
+    /// <summary>The "Loading" label, which breathes (fades gently in and out) while the bar fills; optional.</summary>
+    public TextRenderer? loadingLabel;
 
     /// <summary>Shows the percentage loaded.</summary>
     public TextRenderer? loadingCountingText;
@@ -65,6 +68,8 @@ public sealed class LoadingScene : Behaviour
         SetFill(fill);
         if (loadingCountingText is not null)
             loadingCountingText.text = Numbers.Percent(fill);
+        if (loadingLabel is not null)
+            loadingLabel.color = loadingLabel.color with { A = 0.6f + (0.4f * MathF.Abs(MathF.Cos(m_curTime * 2.4f))) };
 
         var scenes = GameObject.Runtime.Scenes;
         if (m_curTime >= total)

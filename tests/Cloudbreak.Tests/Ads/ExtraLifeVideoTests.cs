@@ -41,10 +41,14 @@ public sealed class ExtraLifeVideoTests : IDisposable
         return Assert.IsType<ExtraLifeDialog>(_b.Dialogs.current);
     }
 
-    [Fact]
-    public void A_video_watched_to_the_end_closes_the_offer_and_revives_the_plane()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // closed at once by the reward, before the life is granted
+    public void A_video_watched_to_the_end_closes_the_offer_and_revives_the_plane(bool hideClip)
     {
         var offer = LoseTheLastLife();
+        if (!hideClip)
+            offer.hidingAnimation = new();
         offer.Revive();
         Assert.True(offer.m_rewardBtnClicked);
         Assert.Equal(RewardType.REVIVE, AdsController.Ins.rewardedCallback!.rewardType);

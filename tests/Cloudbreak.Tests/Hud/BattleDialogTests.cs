@@ -106,7 +106,7 @@ public sealed class BattleDialogTests : IDisposable
         offer.Revive();
         _s.Wait(5f);
         Assert.Same(offer, C.current);
-        Assert.Equal("00", offer.timerText!.GetComponent<Engine.UI.Text>()!.text);
+        Assert.Equal("0", offer.timerText!.GetComponent<Engine.UI.Text>()!.text);
         Assert.True(ring.fillAmount < 0.1f, $"the ring has drained to {ring.fillAmount}");
         _s.Wait(1f);
         Assert.True(C.IsDialogShowing(DialogType.MissionFailed));
@@ -165,9 +165,12 @@ public sealed class BattleDialogTests : IDisposable
     [Theory]
     [InlineData(DialogType.MissionSuccessful, 0, 500, true, null)]
     [InlineData(DialogType.MissionSuccessful, 20000, 12345, false, "BEST : 20,000")]
-    [InlineData(DialogType.MissionFailed, 12345, 12345, false, "BEST : 12,345")]
+    [InlineData(DialogType.MissionSuccessful, 12345, 12345, false, "BEST : 12,345")]
+    // A loss never says "NEW BEST!": it shows the best now held, this run's when it beat the old one.
+    [InlineData(DialogType.MissionFailed, 100, 500, false, "BEST : 500")]
+    [InlineData(DialogType.MissionFailed, 20000, 500, false, "BEST : 20,000")]
     [InlineData(DialogType.MissionFailed, 0, 0, false, null)]
-    public void The_result_marks_a_new_best_or_shows_the_best_it_fell_short_of(DialogType type, int bestBefore, int score, bool badge, string? line)
+    public void The_result_marks_a_new_best_or_shows_the_best_score_held(DialogType type, int bestBefore, int score, bool badge, string? line)
     {
         var game = Flow(type == DialogType.MissionFailed ? GameState.Gameover : GameState.MissionComplete);
         game.StarsInfo = 1;
@@ -177,16 +180,16 @@ public sealed class BattleDialogTests : IDisposable
         _s.Wait(ResultReveal.Seconds);
         var (newBest, best) = C.current switch
         {
-            MissionSuccessfulDialog won => (won.newBestText!, won.bestText!),
-            MissionFailedDialog lost => (lost.newBestText!, lost.bestText!),
+            MissionSuccessfulDialog won => (won.newBestText, won.bestText!),
+            MissionFailedDialog lost => ((Engine.UI.Text?)null, lost.bestText!),
             _ => throw new InvalidOperationException("no result dialog"),
         };
-        Assert.Equal(badge, newBest.GameObject.ActiveSelf);
+        Assert.Equal(badge, newBest?.GameObject.ActiveSelf ?? false);
         Assert.Equal(line is not null, best.GameObject.ActiveSelf);
         if (line is not null)
             Assert.Equal(line, best.text);
         // The mark has stamped down to its own size.
-        Assert.Equal(1f, (badge ? newBest : best).Transform.LocalScale.X, 3);
+        Assert.Equal(1f, (badge ? newBest! : best).Transform.LocalScale.X, 3);
     }
 
     [Fact]

@@ -34,8 +34,11 @@ public sealed class LeaderBoardDialogTests : IDisposable
         Assert.Equal([false, false, false, true, false], rows.Take(5).Select(r => r.itemBg!.color == r.activeColor));
         var others = Assert.Single(rows.Where((_, i) => i != 3).Select(r => r.itemBg!.color).Distinct());
         Assert.NotEqual(rows[0].activeColor, others);
+        // The first three places sit on gold, silver and bronze medals; the rest keep one colour and no medal.
+        Assert.Equal(["medal_gold", "medal_silver", "medal_bronze", null, null],
+            rows.Take(5).Select(r => r.medal!.GameObject.ActiveSelf ? r.medal.sprite!.Path.Split('/')[^1] : null));
         var places = rows.Select(r => r.orderText!.GetComponent<Engine.UI.Text>()!.color).ToList();
-        Assert.Equal(LeaderBoardGridItem.Podium, places.Take(3));
+        Assert.All(places.Take(3), c => Assert.Equal(LeaderBoardGridItem.OnMedal, c));
         Assert.Single(places.Skip(3).Distinct());
         // Under the table: the best score and its place; under the rows, ten numbered places.
         Assert.Equal("Your best: 230   ·   Rank 4", dialog.bestText!.text);

@@ -207,6 +207,12 @@ public sealed class TextFitTests : IDisposable
             Check("gift card title", card.title!.GetComponent<Text>());
             card.amountText!.GetComponent<Text>()!.text = CardPopupDialog.AmountText(999_999);
             Check("gift card amount", card.amountText!.GetComponent<Text>());
+            foreach (var type in new[] { DialogType.OutOfCoins, DialogType.OutOfEnergy })
+            {
+                var lacking = Assert.IsType<OutOfResourceDialog>(DialogController.Ins.GetDialog(type));
+                lacking.shortfallText!.text = OutOfResourceDialog.ShortfallLine(type, 9_999_999);
+                Check("out of " + type, lacking.shortfallText);
+            }
             foreach (var code in Enumerable.Range(0, 8))
             {
                 notice.message.SetText(IAPManager.ReasonText(code));
@@ -218,7 +224,8 @@ public sealed class TextFitTests : IDisposable
             {
                 briefing.Init(mission!.id, () => { });
                 Check("briefing name " + mission.id, briefing.nameText);
-                Check("briefing enemies " + mission.id, briefing.enemiesText);
+                foreach (var icon in briefing.enemyIcons.Where(i => i!.GameObject.ActiveSelf))
+                    Check("briefing enemy " + mission.id, icon!.GameObject.GetComponentInChildren<Text>());
             }
             board.bestText!.text = Game.Online.LeaderBoardDialog.BestLine(999_999_999, 500);
             Check("leaderboard best line", board.bestText);

@@ -149,7 +149,8 @@ public sealed class MenuFlowTests : IDisposable
         _s.Step(30);
         Assert.Equal("Patrol", briefing.nameText!.text);
         Assert.Equal(["star_full", "star_full", "star_empty"], briefing.stars.Select(i => i!.sprite!.Path.Split('/')[^1]));
-        Assert.StartsWith("Expect: Fighter, Drone, ", briefing.enemiesText!.text);
+        var expected = briefing.enemyIcons.Where(i => i!.GameObject.ActiveSelf).Select(i => i!.GameObject.GetComponentInChildren<Text>()!.text);
+        Assert.Equal(["Fighter", "Drone"], expected.Take(2));
         briefing.Back();
         _s.Step(60);
         Assert.Equal("missions", _s.Scene);

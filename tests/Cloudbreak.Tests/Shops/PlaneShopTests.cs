@@ -29,6 +29,7 @@ public sealed class PlaneShopTests : IDisposable
 
         _shop.Press(row.unlockBtn);
         Assert.True(_shop.Dialogs.IsDialogShowing(DialogType.OutOfCoins));
+        Assert.Equal("Coins missing: 1", Assert.IsType<OutOfResourceDialog>(_shop.Dialogs.current).shortfallText!.text);
         Assert.Equal((2499, false, "plane_a"), (GamePrefs.coins, GamePrefs.IsPlayerUnlocked("plane_b"), GamePrefs.playerId));
         _shop.CloseDialog();
 
@@ -43,6 +44,7 @@ public sealed class PlaneShopTests : IDisposable
         Assert.False(bought.unlockBtn!.GameObject.ActiveSelf);
         Assert.Equal("sprites/ui/icon_selected", bought.unlockState!.sprite!.Path);
         Assert.Equal("sprites/ui/icon_unselected", _shop.PlaneRow("plane_a").unlockState!.sprite!.Path);
+        Assert.Equal((true, false), (_shop.PlaneRow("plane_a").flyHint!.ActiveSelf, bought.flyHint!.ActiveSelf));
         Assert.Empty(_shop.S.Errors);
     }
 

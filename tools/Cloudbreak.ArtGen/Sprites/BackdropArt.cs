@@ -118,13 +118,14 @@ public sealed class BackdropArt : IArtSet
         var ry = (h / 2f) - 52;
         using var shape = Blob(0, 0, rx, ry, rng, 4, kind == IslandKind.Atoll ? 0.08f : 0.16f, 64);
 
-        // Shallows: a wide soft halo of turquoise, brighter near the beach.
-        using (var far = Scaled(shape, 1.28f, 1.3f))
-            k.Fill(far, Alpha(Palette.Shallow, 0.35f), 16);
-        using (var near = Scaled(shape, 1.12f, 1.13f))
-            k.Fill(near, Alpha(Hex("#7fe0d2"), 0.55f), 8);
+        // Shallows: a soft band of turquoise, a little brighter near the beach, kept faint enough that it reads as
+        // water and not as a glow round the island.
+        using (var far = Scaled(shape, 1.22f, 1.24f))
+            k.Fill(far, Alpha(Palette.Shallow, 0.22f), 14);
+        using (var near = Scaled(shape, 1.1f, 1.11f))
+            k.Fill(near, Alpha(Hex("#6fcfc4"), 0.38f), 7);
         using (var surf = Scaled(shape, 1.04f, 1.05f))
-            k.Stroke(surf, Alpha(SKColors.White, 0.45f), 2.5f, 1.5f);
+            k.Stroke(surf, Alpha(SKColors.White, 0.32f), 2f, 1.5f);
 
         // Beach.
         using (var sandShader = SKShader.CreateRadialGradient(P(rx * 0.3f, -ry * 0.3f), MathF.Max(rx, ry) * 1.4f, [Light(Palette.Sand, 0.25f), Palette.Sand, Dark(Palette.Sand, 0.15f)], [0f, 0.5f, 1f], SKShaderTileMode.Clamp))

@@ -46,6 +46,15 @@ public sealed class UiArt : IArtSet
         output.Draw("ui/bar_fill_red", BarWidth, BarHeight, c => BarFill(c, Hex("#f0442e")), SpriteSettings.NineSlice(14, 12, 14, 12));
         output.Draw("ui/slow_motion_panel", 440, 120, SlowMotionPanel);
         output.Draw("ui/skill_ring", 112, 112, SkillRing);
+        foreach (var (name, face, rim) in new[] { ("gold", "#ffc53a", "#ffe08a"), ("silver", "#c9d2de", "#f0f3f7"), ("bronze", "#d9864a", "#f2b27c") })
+        {
+            output.Draw("ui/medal_" + name, 40, 40, c =>
+            {
+                var k = Kit.Centred(c, 40, 40);
+                Token.Disc(k, 19, Hex(face), Hex(rim));
+                Token.Gloss(k, 19, 0.4f);
+            });
+        }
         output.Draw("ui/badge", 40, 40, c =>
         {
             var k = Kit.Centred(c, 40, 40);

@@ -72,7 +72,7 @@ public sealed class FullScreenAdView : Behaviour
         view.m_status = video
             ? AdUi.Text(AdUi.Centered(cardGo, "Status", new Vector2(0f, -165f), new Vector2(420f, 48f)), "", 30f, new Color(1f, 0.89f, 0.6f))
             : AdUi.Text(AdUi.Centered(cardGo, "Status", new Vector2(0f, -182f), new Vector2(420f, 40f)), "", 22f, new Color(0.81f, 0.89f, 1f));
-        var (button, label) = AdUi.Button(cardGo, "Close", new Vector2(0f, video ? -260f : -246f), new Vector2(300f, 64f), "", view.Close);
+        var (button, label) = AdUi.Button(cardGo, "Close", new Vector2(0f, video ? -260f : -246f), new Vector2(video ? 380f : 300f, 64f), "", view.Close);
         view.m_closeButton = button.GameObject;
         view.m_closeLabel = label;
         view.m_closeImage = button.GetComponent<Image>();

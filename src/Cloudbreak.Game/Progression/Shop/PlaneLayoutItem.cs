@@ -26,6 +26,8 @@ public class PlaneLayoutItem : Behaviour
 
     /// <summary>Shows the plane's name when set.</summary>
     public Text? nameText;
+    /// <summary>Shown over the icon of a plane owned but not flown: pressing the icon flies it.</summary>
+    public GameObject? flyHint;
     public Sprite? locked;
     public Sprite? selected;
     public Sprite? deSelect;
@@ -63,7 +65,9 @@ public class PlaneLayoutItem : Behaviour
             if (stars[i] is { } star && activeStar is not null)
                 star.sprite = activeStar;
 
-        if (Prefs.IsPlayerUnlocked(shopItem.id))
+        var owned = Prefs.IsPlayerUnlocked(shopItem.id);
+        flyHint?.SetActive(owned && Prefs.playerId != shopItem.id);
+        if (owned)
         {
             var state = Prefs.playerId == shopItem.id ? selected : deSelect;
             if (unlockState is not null && state is not null)

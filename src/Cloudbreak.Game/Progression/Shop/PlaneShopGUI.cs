@@ -61,8 +61,7 @@ public class PlaneShopGUI : TabContent
     {
         if (!Prefs.IsEnoughCoins(item.price))
         {
-            if (DialogController.HasInstance)
-                DialogController.Ins.ShowDialog(DialogType.OutOfCoins, DialogShow.REPLACE_CURRENT);
+            OutOfResourceDialog.ShowLacking(DialogType.OutOfCoins, item.price - Prefs.coins, DialogShow.REPLACE_CURRENT);
             return;
         }
         Prefs.coins -= item.price;

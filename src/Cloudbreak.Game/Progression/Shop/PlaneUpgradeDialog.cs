@@ -110,8 +110,7 @@ public class PlaneUpgradeDialog : Dialog
             return;
         if (!Prefs.IsEnoughCoins(m_playerStats.upPrice))
         {
-            if (DialogController.HasInstance)
-                DialogController.Ins.ShowDialog(DialogType.OutOfCoins, DialogShow.STACK);
+            OutOfResourceDialog.ShowLacking(DialogType.OutOfCoins, m_playerStats.upPrice - Prefs.coins, DialogShow.STACK);
             return;
         }
         m_playerStats.Upgrade(OnUpdateSuccess, OnTransfromUp);

@@ -67,7 +67,7 @@ public class SkillShopGUI : TabContent
     {
         if (!Prefs.IsEnoughEnergy(item.energyRequired))
         {
-            ShowOutOfEnergy();
+            ShowOutOfEnergy(item.energyRequired);
             return;
         }
         Prefs.energy -= item.energyRequired;
@@ -85,7 +85,7 @@ public class SkillShopGUI : TabContent
             return;
         if (!Prefs.IsEnoughEnergy(stats.upPrice))
         {
-            ShowOutOfEnergy();
+            ShowOutOfEnergy(stats.upPrice);
             return;
         }
         var price = stats.upPrice;
@@ -104,9 +104,6 @@ public class SkillShopGUI : TabContent
     /// <summary>The shared stat block of the item's skill template.</summary>
     public static SkillStats? StatsOf(SkillItem item) => TemplatePreviews.Get<SkillBase>(item.skillTemplate)?.stats;
 
-    private static void ShowOutOfEnergy()
-    {
-        if (DialogController.HasInstance)
-            DialogController.Ins.ShowDialog(DialogType.OutOfEnergy, DialogShow.REPLACE_CURRENT);
-    }
+    private static void ShowOutOfEnergy(int price) =>
+        OutOfResourceDialog.ShowLacking(DialogType.OutOfEnergy, price - Prefs.energy, DialogShow.REPLACE_CURRENT);
 }

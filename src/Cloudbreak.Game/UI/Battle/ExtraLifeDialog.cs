@@ -93,6 +93,8 @@ public class ExtraLifeDialog : Dialog
             return;
         m_failureShown = true;
         Time.TimeScale = 1f;
+        // The card goes at once, so the failure does not open over a fading copy of it (the dim fades with its clip).
+        Transform.Find("Panel")?.GameObject.SetActive(false);
         DialogController.Ins.ShowDialog(DialogType.MissionFailed, DialogShow.REPLACE_CURRENT);
     }
 
@@ -102,6 +104,18 @@ public class ExtraLifeDialog : Dialog
         // Closed by the back key rather than by the countdown (which has opened the failure already), or after a
         // video that was not watched to its end: the offer is declined, and without it the battle would be left
         // with a dead plane and nothing on screen.
+        // The video's reward closes this offer first and grants the life right after: when the offer finished closing
+        // at once (no hide clip), the battle is looked at again a frame later, once that life has come.
+        if (m_rewardBtnClicked && GameManager.HasInstance && GameManager.Ins.gameState == GameState.Gameover)
+        {
+            Framework.Timer.Schedule(GameManager.Ins, 0f, AfterClosing, null, unscaleTime: true);
+            return;
+        }
+        AfterClosing();
+    }
+
+    private void AfterClosing()
+    {
         var revived = m_rewardBtnClicked && (!GameManager.HasInstance || GameManager.Ins.gameState != GameState.Gameover);
         if (!revived)
         {

@@ -4,7 +4,7 @@ using Cloudbreak.Game.Framework;
 namespace Cloudbreak.Game.UI;
 
 /// <summary>
-/// The lost mission, with its name, its score (and the best-score mark), the enemies destroyed of those sent and the
+/// The lost mission, with its name, its score (and the best score held), the enemies destroyed of those sent and the
 /// pilots rescued, counted up as it opens: home, or back to the mission map with the mission selected to try again.
 /// </summary>
 public class MissionFailedDialog : Dialog
@@ -15,8 +15,10 @@ public class MissionFailedDialog : Dialog
     public int m_scene;
 
     public Text? missionText;
-    public Text? newBestText;
     public Text? bestText;
+
+    /// <summary>The way on, which breathes once the result has been revealed.</summary>
+    public Button? retryButton;
 
     public override void Show()
     {
@@ -30,7 +32,8 @@ public class MissionFailedDialog : Dialog
             ResultReveal.CountUp(rescueText, "rescure_txt", game.Rescued);
             if (missionText is not null && Progression.MissionsManager.HasInstance && Progression.MissionsManager.Ins.CurMissionId is { } mission)
                 missionText.text = Progression.MissionBriefing.NumberedName(mission);
-            ResultReveal.Stamp(ResultBest.Show(newBestText, bestText, game.Score, game.BestScoreBefore));
+            ResultReveal.Stamp(ResultBest.ShowLine(bestText, game.Score, game.BestScoreBefore));
+            ResultReveal.PulseWhenDone(this, retryButton);
         }
         if (AudioController.HasInstance)
             BattleDialogs.PlaySound(AudioController.Ins.loseSound);

@@ -24,6 +24,9 @@ public class MissionSuccessfulDialog : Dialog
     public Text? newBestText;
     public Text? bestText;
 
+    /// <summary>The way on, which breathes once the result has been revealed.</summary>
+    public Button? nextButton;
+
     /// <summary>Rays behind the stars, opened as the first one lands.</summary>
     public Image? starRays;
 
@@ -69,6 +72,7 @@ public class MissionSuccessfulDialog : Dialog
         ResultReveal.PopStars(missionStars, game.StarsInfo, starBursts);
         ResultReveal.OpenRays(starRays, game.StarsInfo);
         ResultReveal.Stamp(ResultBest.Show(newBestText, bestText, game.Score, game.BestScoreBefore));
+        ResultReveal.PulseWhenDone(this, nextButton);
         ResultReveal.CountUp(rescueText, "rescure_txt", game.Rescued);
         ResultReveal.CountUp(destroyText, "destroy_txt", game.Enemiesdestroyed);
         ResultReveal.CountUp(coinsBonusText, "bonus_txt", game.CoinsBonusInfo);

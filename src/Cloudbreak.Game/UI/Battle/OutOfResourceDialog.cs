@@ -1,3 +1,6 @@
+using Cloudbreak.Engine.Content;
+using Cloudbreak.Engine.UI;
+using Cloudbreak.Game.Framework;
 using Cloudbreak.Game.Progression;
 using Timer = Cloudbreak.Game.Framework.Timer;
 
@@ -14,9 +17,38 @@ public class OutOfResourceDialog : YesNoDialog
 
     public bool m_onYesClicked;
 
+    /// <summary>Says how much is missing ("Coins missing: 2,000"), shown only when the caller said.</summary>
+    public Text? shortfallText;
+
+    /// <summary>How much the player lacks, for the next showing only; 0: not said.</summary>
+    [NotContent]
+    public int Shortfall { get; set; }
+
+    /// <summary>Shows the dialog of <paramref name="type"/> saying that <paramref name="missing"/> coins or energy are lacking.</summary>
+    public static void ShowLacking(DialogType type, int missing, DialogShow how)
+    {
+        if (!DialogController.HasInstance || DialogController.Ins.GetDialog(type) is not { } dialog)
+            return;
+        if (dialog is OutOfResourceDialog lacking)
+            lacking.Shortfall = missing;
+        DialogController.Ins.ShowDialog(dialog, how);
+    }
+
+    /// <summary>"Coins missing: 2,000" (or the energy's line) in the current language.</summary>
+    public static string ShortfallLine(DialogType type, int missing) =>
+        string.Format(Numbers.Format, LocalizeBase.GetLocalizedString(type == DialogType.OutOfEnergy ? "energy_missing_txt" : "coins_missing_txt"),
+            missing.ToString("n0", Numbers.Format));
+
     public override void Show()
     {
         base.Show();
+        var missing = Shortfall;
+        Shortfall = 0;
+        if (shortfallText is not null)
+        {
+            shortfallText.GameObject.SetActive(missing > 0);
+            shortfallText.text = missing > 0 ? ShortfallLine(dialogType, missing) : "";
+        }
         m_onYesClicked = false;
         onYesClick = () =>
         {

@@ -3,8 +3,8 @@ using Cloudbreak.Engine.UI;
 namespace Cloudbreak.Game.UI;
 
 /// <summary>
-/// The result windows' best-score mark: the "NEW BEST!" badge when the run beat the best score held before it,
-/// else a quiet "BEST : n" line with that best (nothing before the first score).
+/// The result windows' best-score mark: on a win, the "NEW BEST!" badge when the run beat the best score held
+/// before it, else a quiet "BEST : n" line with that best (nothing before the first score); on a loss, the line.
 /// </summary>
 public static class ResultBest
 {
@@ -23,4 +23,11 @@ public static class ResultBest
         }
         return isNew ? newBestBadge : showLine ? bestLine : null;
     }
+
+    /// <summary>
+    /// A lost run's quiet mark: the best score now held (this run's when it beat the old best), with no badge,
+    /// which would read oddly on a failure; nothing before the first score.
+    /// </summary>
+    public static Text? ShowLine(Text? bestLine, int score, int bestBefore) =>
+        Show(null, bestLine, 0, Math.Max(score, bestBefore));
 }

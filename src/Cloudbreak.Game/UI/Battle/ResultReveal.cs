@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.UI;
 using Cloudbreak.Game.Framework;
 
@@ -7,7 +8,7 @@ namespace Cloudbreak.Game.UI;
 /// <summary>
 /// How the result dialogs unveil a mission's end, in real time: the earned stars pop in one after another, each
 /// landing with a flash and a click while rays open behind them, the counters run up from zero to their
-/// figures, and the best-score mark stamps down once the score has arrived.
+/// figures, the best-score mark stamps down once the score has arrived, and then the way on breathes.
 /// </summary>
 public static class ResultReveal
 {
@@ -81,6 +82,14 @@ public static class ResultReveal
         mark.Transform.LocalScale = new Vector2(1.8f);
         Tween.Alpha(mark, alpha, StampSeconds * 0.6f).SetDelay(CountStart + CountSeconds).SetIgnoreTimeScale();
         Tween.Scale(mark, 1f, StampSeconds).SetDelay(CountStart + CountSeconds).SetEase(Ease.OutBack).SetIgnoreTimeScale();
+    }
+
+    /// <summary>Once everything has arrived, <paramref name="button"/> (the way on) breathes gently until the dialog goes.</summary>
+    public static void PulseWhenDone(Behaviour dialog, Component? button)
+    {
+        if (button is null)
+            return;
+        Framework.Timer.Schedule(dialog, Seconds, () => dialog.StartRoutine(TweenUIAnims.ScaleBlinkLoop(button, 1.06f, 1f, 0.45f, 0.5f, true)), null, unscaleTime: true);
     }
 
     /// <summary>Shows <paramref name="key"/>'s counter at zero, then counts it up to <paramref name="value"/>.</summary>

@@ -7,14 +7,17 @@ namespace Cloudbreak.Game.UI;
 
 /// <summary>
 /// The card between the mission map and the battle: the mission's name, the enemies to expect (their pictures
-/// in a row, then their names), the best stars so far, and Start (flies it: onClick call to <see cref="Fly"/>) and Back (<see cref="Back"/>).
+/// with their names, or a line of names without pictures), the best stars so far, and Start (flies it: onClick call to <see cref="Fly"/>) and Back (<see cref="Back"/>).
 /// </summary>
 public sealed class MissionBriefingDialog : Dialog
 {
     public Text? nameText;
     public Text? enemiesText;
 
-    /// <summary>Slots for the pictures of the enemies to expect, in the order they first come; slots left over are hidden.</summary>
+    /// <summary>
+    /// Slots for the pictures of the enemies to expect, in the order they first come, each with the enemy's name on
+    /// a text below it (its child); slots left over are hidden.
+    /// </summary>
     public Image?[] enemyIcons = [];
     public Image?[] stars = [];
     public Sprite? activeStar;
@@ -52,6 +55,8 @@ public sealed class MissionBriefingDialog : Dialog
                 continue;
             icon.sprite = content.Load<Sprite>(path);
             icon.GameObject.SetActive(true);
+            if (icon.GameObject.GetComponentInChildren<Text>(includeInactive: true) is { } name)
+                name.text = LocalizeBase.GetLocalizedString(kind + "_name");
             shown++;
         }
         for (var i = shown; i < enemyIcons.Length; i++)

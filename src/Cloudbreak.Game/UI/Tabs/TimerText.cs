@@ -28,6 +28,9 @@ public class TimerText : Behaviour
     public bool showHour;
     public bool showMinute = true;
     public bool showSecond = true;
+
+    /// <summary>Seconds alone read "5" rather than "05" when off (a short countdown, not a clock).</summary>
+    public bool padSeconds = true;
     public AuthoredEvent onCountDownComplete = new();
 
     [NotContent]
@@ -101,7 +104,9 @@ public class TimerText : Behaviour
     {
         if (m_text is null)
             return;
-        m_text.Text = Format(timeValue, showHour, showMinute, showSecond);
+        m_text.Text = !padSeconds && !showHour && !showMinute && showSecond
+            ? TimeSpan.FromSeconds(timeValue).Seconds.ToString(CultureInfo.InvariantCulture)
+            : Format(timeValue, showHour, showMinute, showSecond);
         m_text.TextColor = timeValue > timeOutNotice ? normal : timeOut;
     }
 
