@@ -275,6 +275,24 @@ public sealed class FocusNavigationTests : IDisposable
     }
 
     [Fact]
+    public void The_first_key_after_the_mouse_scrolled_the_focus_out_of_view_brings_it_back_without_moving_it()
+    {
+        var items = ScrollList(_ui.Canvas());
+        InputState.LastDevice = InputDevice.Pointer;
+        _ui.Step(2);
+        Assert.Same(items[0], UiFocus.Current);
+        var content = items[0].Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
+        content.anchoredPosition = new Vector2(0, 600); // dragged far down the list
+        _ui.Step();
+
+        InputState.LastDevice = InputDevice.Keyboard;
+        Press(Key.Down);
+        Assert.Same(items[0], UiFocus.Current);
+        var shown = items[0].GetComponent<RectTransform>()!.ScreenRect;
+        Assert.InRange(shown.Y, 99f, 401f - shown.Height);
+    }
+
+    [Fact]
     public void A_list_is_walked_to_its_end_before_the_focus_leaves_it_for_a_button_just_below_its_view()
     {
         // As the settings' key list with its Reset and Back buttons under it: the button is nearer than the next row.

@@ -84,7 +84,9 @@ internal sealed class FocusNavigator(UiSystem ui)
         {
             if (!_wasVisible)
             {
-                // The first key after the mouse shows where the focus is.
+                // The first key after the mouse shows where the focus is, in view: the mouse may have scrolled
+                // it out (under the map's bottom panel, the ring showed over the panel).
+                ScrollIntoView(current);
             }
             else if (!current.OnNavigate(direction) && Nearest(current, direction) is { } next)
             {
