@@ -166,12 +166,12 @@ public class LeaderBoardDialog : Dialog
             if (IsShowingLocalRuns)
             {
                 item.UpdateUI(k, LocalRunLabel(local[k - 1]), local[k - 1].score);
-                item.ShowDetail(local[k - 1].date, ownAvatar);
+                item.ShowDetail(Days.Of(local[k - 1].date), ownAvatar);
                 continue;
             }
             var row = rows[k - 1];
             item.UpdateUI(k, row.shortText, row.score);
-            item.ShowDetail(DayOf(row.dateString), LeaderboardAvatars.Of(row.shortText));
+            item.ShowDetail(Days.Of(row.dateString), LeaderboardAvatars.Of(row.shortText));
             if (own.Length > 0 && row.playerName == own)
                 item.ChangeToActive();
         }
@@ -212,9 +212,6 @@ public class LeaderBoardDialog : Dialog
 
     /// <summary>A local run's name line: "Mission 3 · Fortress", or the mission's id when the game has no such mission.</summary>
     public static string LocalRunLabel(LocalBestRuns.Run run) => MissionBriefing.NumberedName(run.mission);
-
-    // "2026-12-25 02:18:00" shows as its day.
-    private static string DayOf(string date) => date.Split(' ', 2)[0];
 
     private static Sprite? OwnAvatar()
     {

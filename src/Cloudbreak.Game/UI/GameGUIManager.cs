@@ -71,10 +71,22 @@ public class GameGUIManager : Singleton<GameGUIManager>
             ShowPlaneIcon();
     }
 
+    /// <summary>How far down from the top the slow-motion panel hangs: under the top bar, or under the boss bar while one shows.</summary>
+    public const float SlowPanelTop = -132f;
+    public const float SlowPanelUnderBossBar = -172f;
+
     public void ShowSlowGUI(bool isShow)
     {
-        if (slowGui is not null && slowGui.ActiveSelf != isShow)
+        if (slowGui is null)
+            return;
+        if (slowGui.ActiveSelf != isShow)
             slowGui.SetActive(isShow);
+        if (isShow && slowGui.GetComponent<RectTransform>() is { } rect)
+        {
+            var top = BossHealthBar.Instance?.bar?.ActiveInHierarchy == true ? SlowPanelUnderBossBar : SlowPanelTop;
+            if (rect.anchoredPosition.Y != top)
+                rect.anchoredPosition = rect.anchoredPosition with { Y = top };
+        }
     }
 
     /// <summary>One button per active skill of the battle, in catalogue order, under the skill grid.</summary>

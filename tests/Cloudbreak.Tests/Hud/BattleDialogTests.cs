@@ -201,8 +201,9 @@ public sealed class BattleDialogTests : IDisposable
         game.TotalEnemySpawned = 1030;
         game.Rescued = 1;
         C.ShowDialog(DialogType.MissionFailed, DialogShow.REPLACE_CURRENT);
-        // Planes the battle behind still sends while the counters run are not counted as sent.
-        game.TotalEnemySpawned = 1040;
+        _s.Step();
+        // The spawner goes on behind the window; the figures stay those of the mission's end.
+        game.TotalEnemySpawned += 4;
         _s.Wait(ResultReveal.Seconds);
         var failed = Assert.IsType<MissionFailedDialog>(C.current);
         Assert.Equal(["DESTROYED : 12 / 1,030", "RESCUED : 1"], new[] { failed.destroyText!.text, failed.rescueText!.text });

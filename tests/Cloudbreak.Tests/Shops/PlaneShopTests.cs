@@ -1,6 +1,7 @@
 using System.Globalization;
 using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Input;
+using Cloudbreak.Engine.UI;
 using Cloudbreak.Game.Battle;
 using Cloudbreak.Game.Progression;
 using Cloudbreak.Game.UI;
@@ -45,6 +46,20 @@ public sealed class PlaneShopTests : IDisposable
         Assert.Equal("sprites/ui/icon_unselected", _shop.PlaneRow("plane_a").unlockState!.sprite!.Path);
         Assert.Equal((true, false), (_shop.PlaneRow("plane_a").flyHint!.ActiveSelf, bought.flyHint!.ActiveSelf));
         Assert.Empty(_shop.S.Errors);
+    }
+
+    [Fact]
+    public void The_rebuilt_list_keeps_the_focus_on_the_card_just_bought_or_selected()
+    {
+        _shop.Open(coins: 10000);
+        UiFocus.Select(_shop.PlaneRow("plane_b").unlockBtn!);
+        _shop.Press(_shop.PlaneRow("plane_b").unlockBtn);
+        // The buy button gave way to the upgrade button of the same card, not the first card's.
+        Assert.Same(_shop.PlaneRow("plane_b").upgradeBtn, UiFocus.Current);
+
+        UiFocus.Select(_shop.PlaneRow("plane_a").hudButton!);
+        _shop.Press(_shop.PlaneRow("plane_a").hudButton);
+        Assert.Same(_shop.PlaneRow("plane_a").hudButton, UiFocus.Current);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Cloudbreak.Engine.UI;
 using Cloudbreak.Game.Progression;
 using Cloudbreak.Game.UI;
 using GamePrefs = Cloudbreak.Game.Framework.Prefs;
@@ -68,6 +69,23 @@ public sealed class SkillShopTests : IDisposable
         var record = GamePrefs.GetSkillData("missiles_call").Replace(" ", "");
         Assert.Contains("\"level\":2", record, StringComparison.Ordinal);
         Assert.Contains("\"upPrice\":400", record, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Unlocking_and_upgrading_from_the_keys_stay_on_the_same_card()
+    {
+        _shop.Open(energy: 100000);
+        _shop.ShowSkills();
+        UiFocus.Select(_shop.SkillRow("missiles_call").unlockBtn!);
+        for (var press = 0; press < 3; press++)
+        {
+            ((Button)UiFocus.Current!).Press();
+            _shop.S.Step();
+            Assert.Same(_shop.SkillRow("missiles_call").upgradeBtn, UiFocus.Current);
+        }
+        // Two upgrades after the unlock, all on the focused card.
+        Assert.Equal("LV 03", _shop.SkillRow("missiles_call").levelInfoText!.text);
+        Assert.Equal("LV 01", _shop.SkillRow("energy_shield").levelInfoText!.text);
     }
 
     [Fact]

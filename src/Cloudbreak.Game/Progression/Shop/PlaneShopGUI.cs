@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.UI;
 using Cloudbreak.Game.Framework;
 using Cloudbreak.Game.UI;
 
@@ -18,6 +19,8 @@ public class PlaneShopGUI : TabContent
 
     private List<ShopItem> m_items = [];
 
+    private readonly List<Selectable?[]> m_rowControls = [];
+
     /// <summary>The catalogue in display order.</summary>
     public IReadOnlyList<ShopItem> Items => m_items;
 
@@ -30,6 +33,8 @@ public class PlaneShopGUI : TabContent
 
     public void UpdateUI()
     {
+        var focus = ShopRowFocus.Of(m_rowControls);
+        m_rowControls.Clear();
         Helper.ClearChilds(layoutRoot);
         foreach (var item in m_items)
         {
@@ -41,12 +46,14 @@ public class PlaneShopGUI : TabContent
                 continue;
             Helper.AssignToRoot(layoutRoot, row.Transform, Vector2.One, Vector2.Zero);
             row.UpdateUI(item);
+            m_rowControls.Add([row.upgradeBtn, row.unlockBtn, row.hudButton]);
             var rowItem = item;
             ButtonListener.Replace(row.upgradeBtn, () => UpgradeEvent(rowItem));
             ButtonListener.Replace(row.unlockBtn, () => UnlockEvent(rowItem));
             ButtonListener.Replace(row.hudButton, () => SelectEvent(rowItem));
         }
         snapScrollRect?.Init(m_items.Count);
+        focus.Restore(m_rowControls);
     }
 
     /// <summary>Buys the plane for its price and flies it from now on; too few coins open the out-of-coins dialog.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.UI;
 using Cloudbreak.Game.Framework;
 using Cloudbreak.Game.Skills;
 using Cloudbreak.Game.UI;
@@ -19,6 +20,8 @@ public class SkillShopGUI : TabContent
 
     private List<SkillItem> m_items = [];
 
+    private readonly List<Selectable?[]> m_rowControls = [];
+
     /// <summary>The catalogue in display order.</summary>
     public IReadOnlyList<SkillItem> Items => m_items;
 
@@ -31,6 +34,8 @@ public class SkillShopGUI : TabContent
 
     public void UpdateUI()
     {
+        var focus = ShopRowFocus.Of(m_rowControls);
+        m_rowControls.Clear();
         Helper.ClearChilds(layoutRoot);
         if (m_items.Count == 0)
             return;
@@ -48,11 +53,13 @@ public class SkillShopGUI : TabContent
                 continue;
             Helper.AssignToRoot(layoutRoot, row.Transform, Vector2.One, Vector2.Zero);
             row.UpdateUI(item);
+            m_rowControls.Add([row.upgradeBtn, row.unlockBtn]);
             var rowItem = item;
             ButtonListener.Replace(row.upgradeBtn, () => UpgradeEvent(rowItem));
             ButtonListener.Replace(row.unlockBtn, () => UnlockEvent(rowItem));
         }
         snapScrollRect?.Init(m_items.Count);
+        focus.Restore(m_rowControls);
     }
 
     /// <summary>Unlocks the skill for its energy price; too little energy opens the out-of-energy dialog.</summary>

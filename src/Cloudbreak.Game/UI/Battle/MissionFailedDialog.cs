@@ -26,7 +26,7 @@ public class MissionFailedDialog : Dialog
         if (BattleDialogs.Game is { } game)
         {
             ResultReveal.CountUp(scoreText, "score_txt", game.Score);
-            // The figures of the moment the mission was lost: the battle behind may still send planes while they count.
+            // The spawner goes on behind the window: the figures are the mission's end, as the result line says.
             var sent = game.TotalEnemySpawned;
             ResultReveal.CountUp(destroyText, game.Enemiesdestroyed, v => BattleDialogs.CounterOf("destroy_txt", v, sent));
             ResultReveal.CountUp(rescueText, "rescure_txt", game.Rescued);
