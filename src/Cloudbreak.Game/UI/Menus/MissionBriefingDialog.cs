@@ -61,6 +61,9 @@ public sealed class MissionBriefingDialog : Dialog
         }
         for (var i = shown; i < enemyIcons.Length; i++)
             enemyIcons[i]?.GameObject.SetActive(false);
+        // Rows as even as the count allows (six: three and three), so a short last row does not hang to one side.
+        if (enemyIcons.FirstOrDefault(i => i is not null)?.Transform.Parent?.GameObject.GetComponent<GridLayoutGroup>() is { } grid)
+            grid.columns = shown <= 4 ? Math.Max(shown, 1) : (shown + 1) / 2;
     }
 
     public void Fly()
