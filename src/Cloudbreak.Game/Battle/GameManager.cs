@@ -129,8 +129,17 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>Extra lives granted so far.</summary>
     public int CurLifeRewarded => m_curLifeRewarded;
 
-    /// <summary>The player's best score when this battle started, for the result's best-score mark.</summary>
+    /// <summary>
+    /// This mission's best score when the battle started, for the result's best-score mark; when the mission's
+    /// runs have left the local table, the lowest score kept there (its best cannot be higher).
+    /// </summary>
     public int BestScoreBefore { get; internal set; }
+
+    /// <summary>
+    /// The best score over all missions when the battle started, set only when this mission's own best is not
+    /// known (else 0): the result then names it as such.
+    /// </summary>
+    public int BestOfAllMissionsBefore { get; internal set; }
 
     /// <summary>Game time when this battle started, for reports.</summary>
     public double StartedAt { get; private set; }
@@ -166,7 +175,9 @@ public sealed class GameManager : Singleton<GameManager>
     public void Init()
     {
         StartedAt = Time.TimeSinceStart;
-        BestScoreBefore = Prefs.bestScore;
+        var best = Online.LocalBestRuns.BestOf(Prefs.currentMission);
+        BestScoreBefore = best.Score;
+        BestOfAllMissionsBefore = best.Known ? 0 : Prefs.bestScore;
         m_curLife = maxLife;
         m_curLifeRewarded = 0;
         var missions = MissionsManager.Ins;

@@ -39,6 +39,20 @@ public static partial class LocalBestRuns
     }
 
     /// <summary>
+    /// The best kept score of <paramref name="mission"/>. Runs only leave a full table for better ones, so with no
+    /// row of the mission its best is 0 while the table has room, and unknown once it is full (at most its lowest
+    /// score, given as <see cref="MissionBest.Score"/>).
+    /// </summary>
+    public static MissionBest BestOf(string mission)
+    {
+        var runs = Load();
+        var own = runs.Where(r => r.mission == mission).Select(r => r.score).DefaultIfEmpty(0).Max();
+        if (own > 0 || runs.Count < MaxRuns)
+            return new MissionBest(own, Known: true);
+        return new MissionBest(runs[^1].score, Known: false);
+    }
+
+    /// <summary>
     /// Writes and reads a sample table, touching no store: the serializer builds its converters on first use, which
     /// would otherwise fall in the frame a mission ends. Safe on any thread.
     /// </summary>

@@ -43,6 +43,18 @@ public class GameFlowTests
     }
 
     [Fact]
+    public void A_battle_keeps_its_own_missions_best_for_the_result_not_the_best_of_all_missions()
+    {
+        using var b = new BattleFixture(start: false);
+        GamePrefs.bestScore = 25000;
+        Game.Online.LocalBestRuns.Add(25000, "m12");
+        Game.Online.LocalBestRuns.Add(9000, "m1");
+        GamePrefs.currentMission = "m1";
+        b.Step();
+        Assert.Equal((9000, 0), (b.Game.BestScoreBefore, b.Game.BestOfAllMissionsBefore));
+    }
+
+    [Fact]
     public void Last_life_offers_one_extra_life_then_fails()
     {
         using var b = new BattleFixture(maxLife: 3, maxRewardLife: 1);

@@ -163,19 +163,26 @@ public sealed class BattleDialogTests : IDisposable
     }
 
     [Theory]
-    [InlineData(DialogType.MissionSuccessful, 0, 500, true, null)]
-    [InlineData(DialogType.MissionSuccessful, 20000, 12345, false, "BEST : 20,000")]
-    [InlineData(DialogType.MissionSuccessful, 12345, 12345, false, "BEST : 12,345")]
+    [InlineData(DialogType.MissionSuccessful, 0, 0, 500, true, null)]
+    [InlineData(DialogType.MissionSuccessful, 20000, 0, 12345, false, "BEST : 20,000")]
+    [InlineData(DialogType.MissionSuccessful, 12345, 0, 12345, false, "BEST : 12,345")]
+    // The mission's own best unknown (its runs left the local table): above the bound it is still a new best,
+    // else the line names the figure it shows.
+    [InlineData(DialogType.MissionSuccessful, 9000, 25000, 12000, true, null)]
+    [InlineData(DialogType.MissionSuccessful, 9000, 25000, 8000, false, "BEST OF ALL MISSIONS : 25,000")]
     // A loss never says "NEW BEST!": it shows the best now held, this run's when it beat the old one.
-    [InlineData(DialogType.MissionFailed, 100, 500, false, "BEST : 500")]
-    [InlineData(DialogType.MissionFailed, 20000, 500, false, "BEST : 20,000")]
-    [InlineData(DialogType.MissionFailed, 0, 0, false, null)]
-    public void The_result_marks_a_new_best_or_shows_the_best_score_held(DialogType type, int bestBefore, int score, bool badge, string? line)
+    [InlineData(DialogType.MissionFailed, 100, 0, 500, false, "BEST : 500")]
+    [InlineData(DialogType.MissionFailed, 20000, 0, 500, false, "BEST : 20,000")]
+    [InlineData(DialogType.MissionFailed, 0, 0, 0, false, null)]
+    [InlineData(DialogType.MissionFailed, 9000, 25000, 12000, false, "BEST : 12,000")]
+    [InlineData(DialogType.MissionFailed, 9000, 25000, 500, false, "BEST OF ALL MISSIONS : 25,000")]
+    public void The_result_marks_a_new_best_or_shows_the_best_score_held(DialogType type, int bestBefore, int allMissionsBest, int score, bool badge, string? line)
     {
         var game = Flow(type == DialogType.MissionFailed ? GameState.Gameover : GameState.MissionComplete);
         game.StarsInfo = 1;
         game.Score = score;
         game.BestScoreBefore = bestBefore;
+        game.BestOfAllMissionsBefore = allMissionsBest;
         C.ShowDialog(type, DialogShow.REPLACE_CURRENT);
         _s.Wait(ResultReveal.Seconds);
         var (newBest, best) = C.current switch

@@ -35,6 +35,25 @@ public sealed class OfflineTableTests : IDisposable
         Assert.Contains(_s.Test.LogLines.Of(Engine.Diagnostics.LogLevel.Warning), w => w.Contains("local_best_runs", StringComparison.Ordinal));
     }
 
+    [Theory]
+    // Mission 12 flown at 25,000 says nothing of mission 1: its own best is known to be 0 while the table has room.
+    [InlineData(new[] { 25000 }, new int[0], 0, true)]
+    [InlineData(new[] { 25000, 300 }, new[] { 9000, 12000 }, 12000, true)]
+    // A full table with no row of the mission: its best is at most the lowest kept score.
+    [InlineData(new[] { 900, 800, 700, 600, 500, 400, 350, 300, 250, 200 }, new int[0], 200, false)]
+    [InlineData(new[] { 900, 800, 700, 600, 500, 400, 350, 300, 250 }, new[] { 100 }, 100, true)]
+    public void A_missions_best_is_read_from_its_own_kept_runs(int[] otherScores, int[] ownScores, int best, bool known)
+    {
+        GamePrefs.currentMission = "m12_stormwing";
+        foreach (var score in otherScores)
+            LocalBestRuns.Add(score, GamePrefs.currentMission);
+        GamePrefs.currentMission = "m01_patrol";
+        foreach (var score in ownScores)
+            LocalBestRuns.Add(score, GamePrefs.currentMission);
+
+        Assert.Equal(new MissionBest(best, known), LocalBestRuns.BestOf("m01_patrol"));
+    }
+
     [Fact]
     public void Names_of_any_length_from_a_server_are_capped_for_display()
     {

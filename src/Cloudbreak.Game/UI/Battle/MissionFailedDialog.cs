@@ -32,7 +32,7 @@ public class MissionFailedDialog : Dialog
             ResultReveal.CountUp(rescueText, "rescure_txt", game.Rescued);
             if (missionText is not null && Progression.MissionsManager.HasInstance && Progression.MissionsManager.Ins.CurMissionId is { } mission)
                 missionText.text = Progression.MissionBriefing.NumberedName(mission);
-            ResultReveal.Stamp(ResultBest.ShowLine(bestText, game.Score, game.BestScoreBefore));
+            ResultReveal.Stamp(ResultBest.ShowLine(bestText, game.Score, game.BestScoreBefore, game.BestOfAllMissionsBefore));
             ResultReveal.PulseWhenDone(this, retryButton);
         }
         if (AudioController.HasInstance)

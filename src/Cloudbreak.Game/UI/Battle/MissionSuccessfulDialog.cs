@@ -71,7 +71,7 @@ public class MissionSuccessfulDialog : Dialog
             return;
         ResultReveal.PopStars(missionStars, game.StarsInfo, starBursts);
         ResultReveal.OpenRays(starRays, game.StarsInfo);
-        ResultReveal.Stamp(ResultBest.Show(newBestText, bestText, game.Score, game.BestScoreBefore));
+        ResultReveal.Stamp(ResultBest.Show(newBestText, bestText, game.Score, game.BestScoreBefore, game.BestOfAllMissionsBefore));
         ResultReveal.PulseWhenDone(this, nextButton);
         ResultReveal.CountUp(rescueText, "rescure_txt", game.Rescued);
         ResultReveal.CountUp(destroyText, "destroy_txt", game.Enemiesdestroyed);
