@@ -68,6 +68,29 @@ public sealed class ProgressTransferTests : IDisposable
         Assert.Empty(_s.Errors);
     }
 
+    [Fact]
+    public void The_import_question_starts_on_No_so_Enter_keeps_the_progress_while_other_questions_start_on_Yes()
+    {
+        var screen = Screen();
+        screen.Export();
+        _s.Step(10);
+        GamePrefs.coins = 5;
+        screen.Import();
+        _s.PressKey(Engine.Input.Key.Down); // a key, so the focus is the keyboard's
+        _s.Step(30);
+        Assert.IsType<YesNoDialog>(DialogController.Ins.current);
+        Assert.Equal("No", Engine.UI.UiFocus.Current!.Name);
+        _s.PressKey(Engine.Input.Key.Enter);
+        _s.Step(30);
+        Assert.False(DialogController.Ins.IsDialogShowing());
+        Assert.Equal(5, GamePrefs.coins);
+
+        // The same dialog asking something harmless leads with Yes again.
+        DialogController.Ins.ShowYesNoDialog("", "Get more coins?", null, null, DialogShow.STACK);
+        _s.Step(30);
+        Assert.Equal("Yes", Engine.UI.UiFocus.Current!.Name);
+    }
+
     public static TheoryData<string, string> BadFiles => new()
     {
         { "not json at all", "cannot be read as JSON" },

@@ -104,13 +104,15 @@ public class DialogController : Singleton<DialogController>
 
     /// <summary>Opens the yes/no dialog with a title, a question and a callback per answer.</summary>
     public void ShowYesNoDialog(string title, string content, Action? onYesListener, Action? onNoListener,
-        DialogShow option = DialogShow.DONT_SHOW_IF_OTHERS_SHOWING)
+        DialogShow option = DialogShow.DONT_SHOW_IF_OTHERS_SHOWING, bool destructive = false)
     {
         if (GetDialogOf<YesNoDialog>(DialogType.YesNo) is not { } dialog)
             return;
         Fill(dialog, title, content);
         dialog.onYesClick = onYesListener;
         dialog.onNoClick = onNoListener;
+        // A question whose Yes overwrites or throws away something leaves No under Enter.
+        dialog.NoFocusedFirst = destructive;
         ShowDialog(dialog, option);
     }
 

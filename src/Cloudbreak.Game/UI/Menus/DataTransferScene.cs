@@ -68,7 +68,7 @@ public class DataTransferScene : Behaviour
         if (!DialogController.HasInstance)
             return;
         DialogController.Ins.ShowYesNoDialog(Texts("transfer_title_txt"), Texts("transfer_confirm_txt"),
-            () => StartRoutine(ImportRoutine(entries)), () => Refused(Texts("transfer_cancelled_txt")), DialogShow.STACK);
+            () => StartRoutine(ImportRoutine(entries)), () => Refused(Texts("transfer_cancelled_txt")), DialogShow.STACK, destructive: true);
     }
 
     // Escape or the pad's back button leaves as the Home button does (not while an export or import runs).
