@@ -21,6 +21,9 @@ public class LeaderBoardGridItem : Behaviour
     /// <summary>The background's picture on the player's own row (none: the row keeps its own).</summary>
     public Sprite? activeSprite;
 
+    /// <summary>The texts' colour on the player's own row, drawn without an outline so they read on its light face.</summary>
+    public Color activeTextColor = new(0.17f, 0.11f, 0.02f);
+
     /// <summary>The small line under the name; hidden while empty.</summary>
     public GameObject? detailText;
 
@@ -91,5 +94,12 @@ public class LeaderBoardGridItem : Behaviour
         itemBg.color = activeColor;
         if (activeSprite is not null)
             itemBg.sprite = activeSprite;
+        foreach (var go in new[] { nameText, scoreText, detailText, orderText })
+        {
+            if (go?.GetComponent<Text>() is not { } text || (go == orderText && medal is { } disc && disc.GameObject.ActiveSelf))
+                continue;
+            text.color = activeTextColor;
+            text.outline = false;
+        }
     }
 }

@@ -39,7 +39,11 @@ public sealed class LeaderBoardDialogTests : IDisposable
             rows.Take(5).Select(r => r.medal!.GameObject.ActiveSelf ? r.medal.sprite!.Path.Split('/')[^1] : null));
         var places = rows.Select(r => r.orderText!.GetComponent<Engine.UI.Text>()!.color).ToList();
         Assert.All(places.Take(3), c => Assert.Equal(LeaderBoardGridItem.OnMedal, c));
-        Assert.Single(places.Skip(3).Distinct());
+        Assert.Single(places.Skip(4).Distinct());
+        // The player's own row lights up: its texts turn dark, without an outline, to read on the light face.
+        var own = new[] { rows[3].orderText, rows[3].nameText, rows[3].scoreText }.Select(go => go!.GetComponent<Engine.UI.Text>()!);
+        Assert.All(own, t => Assert.Equal((rows[3].activeTextColor, false), (t.color, t.outline)));
+        Assert.NotEqual(rows[3].activeTextColor, rows[4].nameText!.GetComponent<Engine.UI.Text>()!.color);
         // Under the table: the best score and its place; under the rows, ten numbered places.
         Assert.Equal("Your best: 230   ·   Rank 4", dialog.bestText!.text);
         Assert.Equal(10, dialog.slotsT!.Children.Count);
