@@ -30,6 +30,9 @@ public class DailyGiftGUI : RepeatingAction
 
     private float m_sinceClockRead;
 
+    // The "next gift in" message this button showed, kept ticking with the countdown while it shows.
+    private Toast.AToast? m_nextGiftToast;
+
     /// <summary>Whether a press would grant the gift now, as of the last check (drives the button's pulse).</summary>
     public bool IsGiftDue { get; private set; }
 
@@ -74,7 +77,12 @@ public class DailyGiftGUI : RepeatingAction
             return;
         m_sinceClockRead = 0f;
         UpdateAction();
+        if (m_nextGiftToast is not null && Toast.HasInstance && ReferenceEquals(Toast.Ins.Current, m_nextGiftToast))
+            Toast.Ins.SetMessage(NextGiftText(TimeLeft()));
     }
+
+    private TimeSpan TimeLeft() =>
+        TimeSpan.FromSeconds(Math.Max(0.0, Math.Truncate(repeatRateSeconds - CUtils.GetActionDeltaTime(actionName))));
 
     /// <summary>The gift button's press.</summary>
     public void OpenGift()
@@ -82,8 +90,7 @@ public class DailyGiftGUI : RepeatingAction
         if (!CUtils.IsActionAvailable(actionName, repeatRateSeconds, true))
         {
             // Nothing is due: say when the next gift comes.
-            var left = TimeSpan.FromSeconds(Math.Max(0.0, Math.Truncate(repeatRateSeconds - CUtils.GetActionDeltaTime(actionName))));
-            Toast.Ensure()?.ShowMessage(NextGiftText(left), 2.5f);
+            m_nextGiftToast = Toast.Ensure()?.ShowMessage(NextGiftText(TimeLeft()), 2.5f);
             return;
         }
         if (DialogController.Ins.GetDialog(DialogType.CardPopup) is not CardPopupDialog popup)

@@ -78,9 +78,19 @@ public sealed class DailyGiftTests : IDisposable
         _menus.Click(Gift);
         Assert.Equal(afterFirst, (Game.Framework.Prefs.coins, Game.Framework.Prefs.energy));
         // Early, the box says when the next gift comes.
-        _menus.Step();
+        _menus.Step(20);
         var toast = Assert.IsType<Toast>(Toast.Ins);
-        Assert.Matches(@"^Next gift in 23:5\d:\d\d$", toast.GameObject.GetComponentsInChildren<Text>(includeInactive: true).Single(t => t.text.Length > 0).text);
+        var message = toast.messageTransform!.GameObject.GetComponent<Text>()!;
+        Assert.Matches(@"^Next gift in 23:5\d:\d\d$", message.text);
+        // It lies clear of the missions and their names (the usual place covered mission 1's), and ticks with the countdown.
+        var plate = toast.backgroundTransform!.ScreenRect;
+        var content = _menus.Find<ToastSpot>().avoid!;
+        Assert.DoesNotContain(content.GameObject.GetComponentsInChildren<Text>(), t => t.text.Length > 0 && t.GetComponent<RectTransform>()!.ScreenRect.Overlaps(plate));
+        var first = message.text;
+        Clock.Advance(1);
+        _menus.Step(20);
+        Assert.NotEqual(first, message.text);
+        Assert.Matches(@"^Next gift in 23:5\d:\d\d$", message.text);
     }
 
     [Fact]

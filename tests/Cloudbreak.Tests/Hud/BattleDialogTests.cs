@@ -104,10 +104,11 @@ public sealed class BattleDialogTests : IDisposable
         var ring = offer.GameObject.GetComponentInChildren<CountdownRing>()!.GetComponent<Engine.UI.Image>()!;
         Assert.InRange(ring.fillAmount, 0.5f, 0.99f);
         offer.Revive();
-        _s.Wait(5f);
+        _s.Wait(4f);
+        // Its last second reads 1; it ends as it reaches 0, with the ring drained, rather than showing 0 for a second.
         Assert.Same(offer, C.current);
-        Assert.Equal("0", offer.timerText!.GetComponent<Engine.UI.Text>()!.text);
-        Assert.True(ring.fillAmount < 0.1f, $"the ring has drained to {ring.fillAmount}");
+        Assert.Equal("1", offer.timerText!.GetComponent<Engine.UI.Text>()!.text);
+        Assert.True(ring.fillAmount < 0.25f, $"the ring has drained to {ring.fillAmount}");
         _s.Wait(1f);
         Assert.True(C.IsDialogShowing(DialogType.MissionFailed));
         Assert.Equal(1f, Time.TimeScale);

@@ -67,6 +67,25 @@ public sealed class TimerTextTests : IDisposable
     }
 
     [Fact]
+    public void A_countdown_that_ends_at_zero_completes_as_it_gets_there_without_showing_it()
+    {
+        (_timer.countUp, _timer.endAtZero, _timer.padSeconds, _timer.showMinute) = (false, true, false, false);
+        _timer.SetTime(3);
+        _timer.Run(false);
+        var shown = new List<string> { _text.text };
+        for (var second = 1; second <= 2; second++)
+        {
+            _t.Step(4);
+            shown.Add(_text.text);
+        }
+        Assert.Equal(["3", "2", "1"], shown);
+        _t.Step(3);
+        Assert.Equal(0, _completed);
+        _t.Step();
+        Assert.Equal((1, false, "1"), (_completed, _timer.isRunning, _text.text));
+    }
+
+    [Fact]
     public void A_count_up_runs_on_and_never_completes()
     {
         _timer.Run(false);

@@ -106,6 +106,13 @@ public class RectLayoutTests
 
         Assert.Equal(50 * 3 + 20, grid.Size.Y, 3);
         AssertRect(new RectF(110, 160, 100, 50), items[3].ScreenRect);
+        AssertRect(new RectF(0, 220, 100, 50), items[4].ScreenRect);
+
+        // Centred, a short last row sits under the middle of the others when asked to, not under the first.
+        (cells.childAlignment, cells.alignLastRow) = (Alignment.UpperCenter, true);
+        ui.Step();
+        AssertRect(new RectF(10 + 110, 160, 100, 50), items[3].ScreenRect);
+        AssertRect(new RectF(10 + 55, 220, 100, 50), items[4].ScreenRect);
     }
 
     internal static void AssertRect(RectF expected, RectF actual)

@@ -13,6 +13,9 @@ public sealed class GridLayoutGroup : LayoutGroup
     public Vector2 spacing;
     public int columns;
 
+    /// <summary>Whether a short last row is placed by the child alignment too (centred under the others), not from the left.</summary>
+    public bool alignLastRow;
+
     protected override void Arrange(List<RectTransform> children)
     {
         var n = children.Count;
@@ -31,11 +34,14 @@ public sealed class GridLayoutGroup : LayoutGroup
         }
         var x0 = MathF.Max(0f, (inner.X - width) * childAlignment.Horizontal());
         var y0 = MathF.Max(0f, (inner.Y - height) * childAlignment.Vertical());
+        var lastRowStart = (rows - 1) * cols;
+        var lastRowShift = alignLastRow ? (cols - (n - lastRowStart)) * (cellSize.X + spacing.X) * childAlignment.Horizontal() : 0f;
         for (var i = 0; i < n; i++)
         {
             var col = i % cols;
             var row = i / cols;
-            Place(children[i], x0 + col * (cellSize.X + spacing.X), y0 + row * (cellSize.Y + spacing.Y), cellSize);
+            var shift = i >= lastRowStart ? lastRowShift : 0f;
+            Place(children[i], x0 + shift + col * (cellSize.X + spacing.X), y0 + row * (cellSize.Y + spacing.Y), cellSize);
         }
     }
 }

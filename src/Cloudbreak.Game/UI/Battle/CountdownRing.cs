@@ -22,8 +22,8 @@ public class CountdownRing : Behaviour
 
     protected override void Awake() => m_ring = GetComponent<Image>();
 
-    // The clock steps once a real second and runs out a second after it shows zero; the ring drains smoothly
-    // between the steps.
+    // The clock steps once a real second and runs out as it reaches zero (or, as a clock, a second after showing
+    // it); the ring drains smoothly between the steps.
     protected override void Update()
     {
         if (m_ring is null || timer is null)
@@ -35,7 +35,7 @@ public class CountdownRing : Behaviour
         }
         else if (timer.isRunning)
             m_intoSecond = MathF.Min(1f, m_intoSecond + Time.UnscaledDeltaTime);
-        var left = MathF.Max(0f, m_shownValue + 1f - m_intoSecond);
+        var left = MathF.Max(0f, m_shownValue + (timer.endAtZero ? 0f : 1f) - m_intoSecond);
         m_start = MathF.Max(m_start, left);
         var fraction = m_start > 0f ? left / m_start : 0f;
         m_ring.fillAmount = fraction;

@@ -17,6 +17,15 @@ public class Toast : Singleton<Toast>
     /// <summary>Reference pixels of background beside the text.</summary>
     public const float BackgroundPadding = 30f;
 
+    /// <summary>The background's height over the screen's foot at rest, where its showing clip ends.</summary>
+    public const float RestHeight = 176f;
+
+    // Reference pixels kept clear round a toast's place.
+    private const float PlaceMargin = 8f;
+
+    /// <summary>Holds the background; moved as a whole to where the scene's <see cref="ToastSpot"/> has room.</summary>
+    public RectTransform? placeTransform;
+
     /// <summary>The background, widened to fit each message.</summary>
     public RectTransform? backgroundTransform;
 
@@ -30,6 +39,12 @@ public class Toast : Singleton<Toast>
 
     [NotContent]
     public bool isShowing;
+
+    /// <summary>The message showing now, if any: its owner may keep its text current (<see cref="SetMessage"/>).</summary>
+    public AToast? Current { get; private set; }
+
+    // The first fit of a message also finds its place; later texts of the same message keep it.
+    private bool m_placePending;
 
     /// <summary>Messages waiting, oldest first.</summary>
     public readonly Queue<AToast> queue = new();
@@ -63,11 +78,13 @@ public class Toast : Singleton<Toast>
         SetChildrenActive(false);
     }
 
-    /// <summary>Queues a message for <paramref name="time"/> seconds; it shows at once when no other is showing.</summary>
-    public void ShowMessage(string msg, float time)
+    /// <summary>Queues a message for <paramref name="time"/> seconds; it shows at once when no other is showing. Returns it.</summary>
+    public AToast ShowMessage(string msg, float time)
     {
-        queue.Enqueue(new AToast(msg, time));
+        var toast = new AToast(msg, time);
+        queue.Enqueue(toast);
         ShowOldestToast();
+        return toast;
     }
 
     public void ShowOldestToast()
@@ -80,6 +97,8 @@ public class Toast : Singleton<Toast>
     {
         if (isShowing)
             return;
+        Current = aToast;
+        m_placePending = true;
         SetMessage(aToast.msg);
         SetChildrenActive(true);
         Helper.PlayAnimatorState(anim, showAnim.layerIndex, showAnim.clipName);
@@ -110,6 +129,7 @@ public class Toast : Singleton<Toast>
     {
         SetChildrenActive(false);
         isShowing = false;
+        Current = null;
         ShowOldestToast();
     }
 
@@ -118,11 +138,30 @@ public class Toast : Singleton<Toast>
         if (backgroundTransform is null || messageTransform?.GameObject.GetComponent<Text>() is not { } text)
             return;
         backgroundTransform.SetSizeWithCurrentAnchors(Axis.Horizontal, text.PreferredWidth + BackgroundPadding);
+        if (m_placePending)
+            Place();
     }
+
+    // The clips move the background up into its usual place: its rect there is where it is now, raised by the rise
+    // still to come, and a margin keeps a little room round it.
+    private void Place()
+    {
+        m_placePending = false;
+        if (placeTransform is null || backgroundTransform is null)
+            return;
+        placeTransform.anchoredPosition = System.Numerics.Vector2.Zero;
+        if (FindObjectOfType<ToastSpot>() is not { } spot)
+            return;
+        var now = backgroundTransform.ScreenRect;
+        var rise = RestHeight - backgroundTransform.anchoredPosition.Y;
+        var atRest = new RectF(now.X - PlaceMargin, now.Y - rise - PlaceMargin, now.Width + 2 * PlaceMargin, now.Height + 2 * PlaceMargin);
+        placeTransform.anchoredPosition = spot.Choose(atRest, placeTransform.ScreenRect);
+    }
+
 
     private void SetChildrenActive(bool active)
     {
-        foreach (var child in Transform.Children)
+        foreach (var child in (placeTransform?.Transform ?? Transform).Children)
             child.GameObject.SetActive(active);
     }
 }

@@ -31,6 +31,12 @@ public class TimerText : Behaviour
 
     /// <summary>Seconds alone read "5" rather than "05" when off (a short countdown, not a clock).</summary>
     public bool padSeconds = true;
+
+    /// <summary>
+    /// A countdown that ends as it reaches 0 (an offer's "5 … 1"), rather than showing 0 for a last second as a
+    /// clock does.
+    /// </summary>
+    public bool endAtZero;
     public AuthoredEvent onCountDownComplete = new();
 
     [NotContent]
@@ -136,6 +142,8 @@ public class TimerText : Behaviour
             else if (timeValue > 0f)
                 timeValue = Math.Max(timeValue - 1f, 0f);
             else
+                isRunning = false;
+            if (endAtZero && !countUp && timeValue <= 0f)
                 isRunning = false;
             if (!isRunning)
                 break;

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Cloudbreak.Engine.Core;
+using Cloudbreak.Engine.Rendering;
+using Cloudbreak.Engine.UI;
+
+namespace Cloudbreak.Game.UI;
+
+/// <summary>
+/// Where a screen has room for a toast: from its usual place upwards, centred or against either edge, the first place
+/// that covers none of the labels and controls under <see cref="avoid"/> (a map's missions and their names, which
+/// move as it scrolls).
+/// </summary>
+public sealed class ToastSpot : Behaviour
+{
+    /// <summary>The part of the screen whose labels and controls a toast must leave clear.</summary>
+    public RectTransform? avoid;
+
+    /// <summary>Pixels above the usual place that the highest place tried lies, and the step between the rows tried.</summary>
+    public float raise = 560f;
+    public float step = 40f;
+
+    /// <summary>
+    /// The offset (pixels, y up) for a toast that would lie on <paramref name="atRest"/> (screen rect, y down) in its
+    /// usual place on <paramref name="screen"/>: the first place clear of every label and control; when none is, the
+    /// one that covers least of them.
+    /// </summary>
+    public Vector2 Choose(RectF atRest, RectF screen)
+    {
+        var taken = Taken();
+        var sides = new[] { 0f, screen.XMax - atRest.XMax, screen.X - atRest.X };
+        var (best, bestCovered) = (Vector2.Zero, float.MaxValue);
+        for (var up = 0f; up <= raise; up += MathF.Max(step, 1f))
+        {
+            foreach (var side in sides)
+            {
+                var moved = atRest with { X = atRest.X + side, Y = atRest.Y - up };
+                var covered = taken.Sum(t => Covered(moved, t));
+                if (covered <= 0f)
+                    return new Vector2(side, up);
+                if (covered < bestCovered)
+                    (best, bestCovered) = (new Vector2(side, up), covered);
+            }
+        }
+        return best;
+    }
+
+    // The area of b that a covers.
+    private static float Covered(RectF a, RectF b) =>
+        MathF.Max(0f, MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X)) * MathF.Max(0f, MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y));
+
+    private List<RectF> Taken()
+    {
+        if (avoid is null)
+            return [];
+        var rects = new List<RectF>();
+        foreach (var rect in avoid.GameObject.GetComponentsInChildren<RectTransform>())
+        {
+            var go = rect.GameObject;
+            if (go.ActiveInHierarchy && (go.GetComponent<Text>() is { } text && text.text.Length > 0 || go.GetComponent<Selectable>() is not null))
+                rects.Add(rect.ScreenRect);
+        }
+        return rects;
+    }
+}
