@@ -124,7 +124,7 @@ public sealed class LayeredExplosion : Behaviour
             ref var p = ref m_debris[i];
             p.Renderer.sprite = shard;
             var side = p.Size * shardScale * (0.8f + (0.1f * (i % 4)));
-            p.Renderer.size = new Vector2(side, side);
+            p.Renderer.size = new Vector2(side, side * shard.Rect.Height / shard.Rect.Width);
         }
     }
 
@@ -134,11 +134,13 @@ public sealed class LayeredExplosion : Behaviour
         var shards = new Sprite[ShardCentres.Length];
         for (var i = 0; i < shards.Length; i++)
         {
+            // Long and short pieces, not a grid of squares.
             var side = MathF.Floor(MathF.Min(rect.Width, rect.Height) * (0.18f + (0.03f * (i % 3))));
+            var height = MathF.Max(2f, MathF.Floor(side * (0.5f + (0.17f * (i % 4)))));
             var c = ShardCentres[i];
             var x = MathF.Round(rect.X + (c.X * rect.Width) - (side / 2f));
-            var y = MathF.Round(rect.Y + (c.Y * rect.Height) - (side / 2f));
-            shards[i] = new Sprite(picture.Texture, new RectF(x, y, side, side), new Vector2(0.5f, 0.5f), picture.PixelsPerUnit);
+            var y = MathF.Round(rect.Y + (c.Y * rect.Height) - (height / 2f));
+            shards[i] = new Sprite(picture.Texture, new RectF(x, y, side, height), new Vector2(0.5f, 0.5f), picture.PixelsPerUnit);
         }
         return shards;
     }
