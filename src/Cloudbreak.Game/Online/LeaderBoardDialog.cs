@@ -171,7 +171,7 @@ public class LeaderBoardDialog : Dialog
             }
             var row = rows[k - 1];
             item.UpdateUI(k, row.shortText, row.score);
-            item.ShowDetail(Days.Of(row.dateString), LeaderboardAvatars.Of(row.shortText));
+            item.ShowDetail(Days.Of(row.dateString), LeaderboardAvatars.OrDefault(row.shortText));
             if (own.Length > 0 && row.playerName == own)
                 item.ChangeToActive();
         }
@@ -217,6 +217,6 @@ public class LeaderBoardDialog : Dialog
     {
         var profile = new PlayerInfos();
         profile.LoadData();
-        return LeaderboardAvatars.Of(profile.avatar, profile.sex) ?? LeaderboardAvatars.Of(LeaderboardAvatars.Default, 1);
+        return LeaderboardAvatars.Of(profile.avatar, profile.sex) ?? LeaderboardAvatars.Fallback;
     }
 }

@@ -7,7 +7,7 @@ namespace Cloudbreak.Game.Online;
 /// <summary>
 /// The pilot's picture of a leaderboard row, read from its text ("Name_0003_0": avatar 0003, sex 0). The text
 /// comes from the server, so only a shipped picture is ever looked up: four digits and a sex of 0 or 1, and a
-/// file that exists; anything else has no picture.
+/// file that exists; anything else has no picture of its own and is shown with the default pilot.
 /// </summary>
 public static class LeaderboardAvatars
 {
@@ -20,6 +20,12 @@ public static class LeaderboardAvatars
             return null;
         return Of(parts[^2], sex);
     }
+
+    /// <summary>The row's picture, or the default pilot's when its text names no shipped picture.</summary>
+    public static Sprite? OrDefault(string shortText) => Of(shortText) ?? Fallback;
+
+    /// <summary>The default pilot's picture.</summary>
+    public static Sprite? Fallback => Of(Default, 1);
 
     public static Sprite? Of(string avatar, int sex)
     {

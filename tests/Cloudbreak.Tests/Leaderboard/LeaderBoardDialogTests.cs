@@ -78,7 +78,7 @@ public sealed class LeaderBoardDialogTests : IDisposable
         Assert.Equal(state, LeaderBoardDialog.StateOf(rows, configured, failed, reading));
 
     [Fact]
-    public void A_rows_picture_is_a_shipped_avatar_named_by_its_text_and_nothing_else()
+    public void A_rows_picture_is_a_shipped_avatar_named_by_its_text_or_else_the_default_pilot()
     {
         dreamloLeaderBoard.Ensure();
         _s.Step();
@@ -92,7 +92,10 @@ public sealed class LeaderBoardDialogTests : IDisposable
             ("Ann_../../1_1", null),
             ("Ann", null),
         })
+        {
             Assert.True(LeaderboardAvatars.Of(text)?.Path == path, $"{text}: {LeaderboardAvatars.Of(text)?.Path ?? "none"}");
+            Assert.Equal(path ?? "sprites/avatars/M/0000", LeaderboardAvatars.OrDefault(text)?.Path);
+        }
         Assert.Empty(_s.Errors);
     }
 

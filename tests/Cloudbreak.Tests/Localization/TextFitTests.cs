@@ -265,6 +265,16 @@ public sealed class TextFitTests : IDisposable
                 padCell.text = InputNames.Of(button);
                 Check("controls pad " + button, padCell);
             }
+            foreach (var action in Enum.GetValues<GameAction>())
+            {
+                controls.label!.text = InputNames.Of(action);
+                Check("controls action " + action, controls.label);
+            }
+            // The prompt of a cell waiting for its key or button, inside the cell's inner margin like the names.
+            keyCell.text = LocalizeBase.GetLocalizedString("press_key_txt");
+            Check("controls key prompt", keyCell);
+            padCell.text = LocalizeBase.GetLocalizedString("press_button_txt");
+            Check("controls pad prompt", padCell);
         }
         Assert.True(faults.Count == 0, $"{faults.Count} texts do not fit (font {_font.FontFile}):\n" + string.Join("\n", faults));
     }

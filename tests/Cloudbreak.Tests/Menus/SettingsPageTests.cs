@@ -118,10 +118,11 @@ public sealed class SettingsPageTests : IDisposable
         _s.PressKey(Key.Space);
         Assert.Equal("I", Cell(GameAction.MoveUp, 1));
         Assert.StartsWith("Space is already used for \"Fly in place\".", dialog.bindings!.message!.text);
-        // The reason shows on its own band under the list, not over the rows it scrolls.
+        // The reason shows in the hint's place above the list, not over the rows it scrolls.
         var listBox = dialog.bindings.list!.GetComponent<RectTransform>()!.ScreenRect;
         var messageBox = dialog.bindings.message.GetComponent<RectTransform>()!.ScreenRect;
-        Assert.True(messageBox.Y >= listBox.YMax, $"the message ({messageBox}) lies over the list ({listBox})");
+        Assert.True(messageBox.YMax <= listBox.Y, $"the message ({messageBox}) lies over the list ({listBox})");
+        Assert.False(dialog.bindings.hint!.ActiveSelf);
 
         // The gamepad column waits for a button; Escape cancels the wait and leaves the dialog open.
         _s.PressKey(Key.Right);
@@ -150,5 +151,38 @@ public sealed class SettingsPageTests : IDisposable
         _s.Step(30);
         Assert.False(DialogController.Ins.IsDialogShowing());
         Assert.Empty(_s.Errors);
+    }
+    [Fact]
+    public void The_controls_list_fades_a_row_cut_by_an_edge_only_where_more_rows_lie_beyond_it_and_never_the_focused_row()
+    {
+        var dialog = Open();
+        UiFocus.Select(dialog.controlsButton!);
+        _s.PressKey(Key.Enter);
+        _s.Step(2);
+        var view = dialog.bindings!.list!.GetComponent<RectTransform>()!.ScreenRect;
+        var rows = _s.Runtime.FindObjectsOfType<BindingRow>();
+        (float Alpha, Engine.Rendering.RectF Box) Look(BindingRow row) => (row.GetComponent<CanvasGroup>()!.alpha, row.GetComponent<RectTransform>()!.ScreenRect);
+
+        // At the top: the first row is whole, the last one inside the view dimmed, the ones past the foot nearly gone.
+        Assert.Equal(1f, Look(rows[0]).Alpha);
+        var lastInside = rows.Last(r => Look(r).Box.YMax <= view.YMax + 0.5f);
+        var cut = rows.First(r => Look(r).Box.YMax > view.YMax + 0.5f);
+        Assert.InRange(Look(lastInside).Alpha, 0.3f, 0.8f);
+        Assert.True(Look(cut).Alpha < Look(lastInside).Alpha);
+        Assert.Equal(1f, Look(rows[rows.IndexOf(lastInside) - 1]).Alpha);
+
+        // The keyboard brings a row to the foot: it shows whole while it has the focus.
+        UiFocus.Select(lastInside.primary!);
+        _s.Step();
+        Assert.Equal(1f, Look(lastInside).Alpha);
+
+        // At the end of the list the last row is whole and the top edge fades instead.
+        UiFocus.Select(dialog.Transform.Find("ControlsPanel/Reset")!.GameObject.GetComponent<Button>()!);
+        dialog.bindings.list.VerticalNormalizedPosition = 0f;
+        _s.Step(2);
+        Assert.Equal(1f, Look(rows[^1]).Alpha);
+        var topCut = rows.First(r => Look(r).Box.YMax > view.Y + 0.5f);
+        Assert.True(Look(topCut).Alpha < Look(rows[rows.IndexOf(topCut) + 1]).Alpha);
+        Assert.True(Look(topCut).Alpha < 0.5f);
     }
 }

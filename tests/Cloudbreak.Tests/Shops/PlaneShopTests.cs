@@ -3,6 +3,7 @@ using Cloudbreak.Engine.Content;
 using Cloudbreak.Engine.Input;
 using Cloudbreak.Engine.UI;
 using Cloudbreak.Game.Battle;
+using Cloudbreak.Game.Framework;
 using Cloudbreak.Game.Progression;
 using Cloudbreak.Game.UI;
 using GamePrefs = Cloudbreak.Game.Framework.Prefs;
@@ -132,7 +133,8 @@ public sealed class PlaneShopTests : IDisposable
         Assert.Equal(10f / maxPower, dialog.powerOldLevel!.FillAmount, 4);
         Assert.Equal(10.6f / maxPower, dialog.powerNextLevel!.FillAmount, 4);
         Assert.Equal(0.1f, dialog.transNextLevel!.FillAmount, 4);
-        Assert.Equal("10 \u2192 10.6", dialog.powerOldLevel.valueText!.text);
+        Assert.Equal(("10", "10.6", "+0.6"), RowShown(dialog.powerRow!));
+        Assert.Equal(("100", "104", "+4"), RowShown(dialog.hpRow!));
         // The form bar's ghost is the next upgrade's energy, and its text says so, not "0 / 100".
         Assert.Equal("0 \u2192 10 / 100", dialog.transLevelOld!.valueText!.text);
 
@@ -162,6 +164,55 @@ public sealed class PlaneShopTests : IDisposable
         Assert.Equal("shop", _shop.S.Scene);
         Assert.NotSame(before, _shop.PlaneRow("plane_a"));
         Assert.Equal("LV 02", _shop.PlaneRow("plane_a").levelText!.text);
+    }
+
+    private static (string Now, string Next, string Gain) RowShown(StatGainRow row) =>
+        (row.nowText!.text, row.nextText!.text, row.gainText!.text);
+
+    [Theory]
+    [InlineData("English", 1, 0f)]
+    [InlineData("French", 1, 0f)]
+    [InlineData("French", 17, 40f)]
+    [InlineData("German", 10, 90f)]
+    [InlineData("English", 30, 100f)]
+    public void The_upgrade_dialog_shows_no_bar_that_reads_empty_and_its_stat_figures_add_up_in_the_language(string language, int level, float energy)
+    {
+        _shop.Open();
+        Locale.CurrentLanguage = language;
+        var stats = _shop.Planes.Items[0].Stats!;
+        (stats.level, stats.energy) = (level, energy);
+        if (level == stats.maxLevel)
+            (stats.transLevel, stats.energy) = (stats.maxTransLevel, 570f); // energy runs on past the last form's
+        stats.SaveData("plane_a");
+        _shop.Press(_shop.PlaneRow("plane_a").upgradeBtn);
+        var dialog = Assert.IsType<PlaneUpgradeDialog>(_shop.Dialogs.current);
+        _shop.S.Step();
+
+        // A bar on screen shows a fill a player can see, the ghost of the next upgrade included: a stat's 2 % of
+        // its last level, a sliver beside its figures, read as broken.
+        var bars = dialog.GameObject.GetComponentsInChildren<Image>().Where(i => i.imageType == ImageType.Filled).GroupBy(i => i.Transform.Parent).ToList();
+        Assert.NotEmpty(bars);
+        foreach (var bar in bars)
+            Assert.True(bar.Max(i => i.fillAmount) >= 0.05f, $"{bar.Key!.GameObject.Name} reads empty");
+
+        var format = Numbers.For(language);
+        foreach (var (row, stat) in new[] { (dialog.powerRow!, stats.power), (dialog.armorRow!, stats.armor), (dialog.hpRow!, stats.hp) })
+        {
+            var (now, next, gain) = RowShown(row);
+            Assert.Equal(stat.BaseValue, float.Parse(now, format), 1);
+            if (stats.IsMaxLevel())
+            {
+                Assert.True(row.maxTag!.ActiveInHierarchy);
+                Assert.False(row.nextText!.GameObject.ActiveInHierarchy || row.gainText!.GameObject.ActiveInHierarchy);
+                continue;
+            }
+            Assert.StartsWith("+", gain, StringComparison.Ordinal);
+            Assert.Equal(float.Parse(next, format), float.Parse(now, format) + float.Parse(gain, format), 3);
+        }
+        if (stats.IsMaxLevel())
+            Assert.Equal("MAX", dialog.transLevelOld!.valueText!.text);
+        if (language == "French" && level == 1)
+            Assert.Equal(("10", "10,6", "+0,6"), RowShown(dialog.powerRow!));
     }
 
     [Fact]

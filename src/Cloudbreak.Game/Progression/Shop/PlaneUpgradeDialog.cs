@@ -8,8 +8,8 @@ using Cloudbreak.Game.UI;
 namespace Cloudbreak.Game.Progression;
 
 /// <summary>
-/// Upgrades one plane for coins: the current and the next form, bars of the energy, power, armor and hit
-/// points now and after the next upgrade, and the upgrade button with its price. Reaching a form is
+/// Upgrades one plane for coins: the current and the next form, the form energy's bar now and after the next
+/// upgrade, the power, armor and hit points as figures now, next and the gain, and the upgrade button with its price. Reaching a form is
 /// announced with a card pop-up; once anything was upgraded, closing rebuilds the shop tab in front.
 /// </summary>
 public class PlaneUpgradeDialog : Dialog
@@ -27,6 +27,11 @@ public class PlaneUpgradeDialog : Dialog
     public ImageFilled? armorNextLevel;
     public ImageFilled? hpOldLevel;
     public ImageFilled? hpNextLevel;
+
+    /// <summary>The stats as the player reads them; the stat bars above hold their shares of the last level unseen.</summary>
+    public StatGainRow? powerRow;
+    public StatGainRow? armorRow;
+    public StatGainRow? hpRow;
     public Button? upgradeButton;
     public Text? upgradeBtnText;
 
@@ -90,11 +95,17 @@ public class PlaneUpgradeDialog : Dialog
         transNextLevel?.UpdateValue(s.EnergyUpInfo, s.energyRequired, false);
         // The form bar's ghost is what the next upgrade adds: its text says so ("0 → 8 / 100"), so the ghost
         // alone on an empty bar does not read as energy already there.
-        if (transLevelOld?.valueText is { } energyText && s.transLevel < s.maxTransLevel && !s.IsMaxLevel())
-            energyText.text = GainText(s.energy, s.EnergyUpInfo) + " / " + Figure(s.energyRequired);
-        ShowStat(powerOldLevel, powerNextLevel, s.power, s.powerUp);
-        ShowStat(armorOldLevel, armorNextLevel, s.armor, s.armorUp);
-        ShowStat(hpOldLevel, hpNextLevel, s.hp, s.hpUp);
+        // In the final form the energy has nothing left to reach: the full bar says MAX, not "570 / 300".
+        if (transLevelOld?.valueText is { } energyText)
+        {
+            if (s.transLevel >= s.maxTransLevel)
+                energyText.text = LocalizeBase.GetLocalizedString("stat_max_txt");
+            else if (!s.IsMaxLevel())
+                energyText.text = GainText(s.energy, s.EnergyUpInfo) + " / " + Figure(s.energyRequired);
+        }
+        ShowStat(powerOldLevel, powerNextLevel, powerRow, s.power, s.powerUp);
+        ShowStat(armorOldLevel, armorNextLevel, armorRow, s.armor, s.armorUp);
+        ShowStat(hpOldLevel, hpNextLevel, hpRow, s.hp, s.hpUp);
 
         if (levelText is not null)
             levelText.text = CardName.Plane(m_shopItem!.id) + "  \u00b7  " + LevelLine(s.level, s.IsMaxLevel());
@@ -143,7 +154,7 @@ public class PlaneUpgradeDialog : Dialog
         BattleDialogs.PlaySound(AudioController.HasInstance ? AudioController.Ins.upgradeSuccess : null);
     }
 
-    private void ShowStat(ImageFilled? oldBar, ImageFilled? nextBar, CharacterStat stat, float up)
+    private void ShowStat(ImageFilled? oldBar, ImageFilled? nextBar, StatGainRow? row, CharacterStat stat, float up)
     {
         if (m_playerStats is null)
             return;
@@ -151,9 +162,7 @@ public class PlaneUpgradeDialog : Dialog
         var next = up * m_playerStats.level + stat.BaseValue;
         oldBar?.UpdateValue(stat.BaseValue, max, false);
         nextBar?.UpdateValue(next, max, false);
-        // What the next upgrade brings, on the bar: "10 → 10.6"; at the last level only the value.
-        if (oldBar?.valueText is { } gain)
-            gain.text = m_playerStats.IsMaxLevel() ? Figure(stat.BaseValue) : GainText(stat.BaseValue, next);
+        row?.Show(stat.BaseValue, next, m_playerStats.IsMaxLevel());
     }
 
     /// <summary>"LV 01 → LV 02": the level now and after the next upgrade; at the last level only the level.</summary>
@@ -164,5 +173,5 @@ public class PlaneUpgradeDialog : Dialog
     public static string GainText(float now, float next) => Figure(now) + " \u2192 " + Figure(next);
 
     /// <summary>A stat as shown: thousands grouped, at most one decimal.</summary>
-    public static string Figure(float value) => value.ToString("#,0.#", Numbers.Format);
+    public static string Figure(float value) => StatGainRow.Figure(value);
 }

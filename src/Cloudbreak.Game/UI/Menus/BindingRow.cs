@@ -17,6 +17,11 @@ public class BindingRow : Behaviour
     /// <summary>A faint band behind the row, shown on every other row so the eye follows a row across.</summary>
     public Image? band;
 
+    /// <summary>The frame of the cell waiting for a key or button (the cells' own frame otherwise).</summary>
+    public Sprite? waitingSprite;
+
+    private Sprite? m_cellSprite;
+
     /// <summary>The cells in binding order: key 1, key 2, gamepad.</summary>
     public Button?[] Cells => [primary, secondary, pad];
 
@@ -35,19 +40,25 @@ public class BindingRow : Behaviour
     /// <summary>The cell waiting for a key is lit gold; a cell with nothing bound is a faded, empty slot.</summary>
     private static readonly Color Waiting = new(1f, 0.85f, 0.45f);
 
+    private static readonly Color WaitingText = new(0.29f, 0.13f, 0f);
+
     private static readonly Color Unbound = new(1f, 1f, 1f, 0.45f);
 
-    private static void SetCell(Button? cell, bool waiting, bool unbound, string text)
+    private void SetCell(Button? cell, bool waiting, bool unbound, string text)
     {
         if (cell is null)
             return;
         var faded = unbound && !waiting;
+        var lit = waiting && waitingSprite is not null;
         if (cell.GameObject.GetComponentInChildren<Text>() is { } t)
         {
             t.text = text;
-            t.color = faded ? Unbound : Color.White;
+            t.color = faded ? Unbound : lit ? WaitingText : Color.White;
         }
-        if (cell.GetComponent<Image>() is { } image)
-            image.color = waiting ? Waiting : faded ? Unbound : Color.White;
+        if (cell.GetComponent<Image>() is not { } image)
+            return;
+        m_cellSprite ??= image.sprite;
+        image.sprite = lit ? waitingSprite : m_cellSprite;
+        image.color = lit ? Color.White : waiting ? Waiting : faded ? Unbound : Color.White;
     }
 }

@@ -20,7 +20,11 @@ public class BindingsPage : Behaviour
     public TemplateAsset? rowTemplate;
     public Transform? rows;
     public ScrollRect? list;
+    /// <summary>Why a key was refused, or that the defaults are back: shown in the place of <see cref="hint"/> while it says something.</summary>
     public Text? message;
+
+    /// <summary>How to rebind, hidden while <see cref="message"/> speaks.</summary>
+    public GameObject? hint;
 
     private readonly List<BindingRow> m_rows = [];
     private GameAction m_action;
@@ -153,5 +157,6 @@ public class BindingsPage : Behaviour
     {
         if (message is not null)
             message.text = text;
+        hint?.SetActive(text.Length == 0);
     }
 }
