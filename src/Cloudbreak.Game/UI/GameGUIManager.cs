@@ -73,7 +73,7 @@ public class GameGUIManager : Singleton<GameGUIManager>
 
     /// <summary>How far down from the top the slow-motion panel hangs: under the top bar, or under the boss bar while one shows.</summary>
     public const float SlowPanelTop = -132f;
-    public const float SlowPanelUnderBossBar = -172f;
+    public const float SlowPanelUnderBossBar = -146f;
 
     public void ShowSlowGUI(bool isShow)
     {

@@ -38,6 +38,8 @@ public sealed class BossHealthBarTests
         Assert.True(hud.bar!.ActiveSelf);
         Assert.True(hud.banner!.ActiveSelf);
         Assert.Equal("STORMWING", hud.nameText!.text);
+        // The entry card is the boss's name alone: the wave's banner has already said a boss is coming.
+        Assert.Equal(["STORMWING"], hud.banner.GetComponentsInChildren<Text>().Select(x => x.text).Where(x => x.Length > 0));
         // The language changes mid-fight: the bar and the banner follow.
         LocalizeBase.SetCurrentLanguage((int)Engine.Hosting.SystemLanguage.French);
         t.Step();
@@ -53,6 +55,20 @@ public sealed class BossHealthBarTests
         Assert.InRange(hud.Shown, 0.4f, 0.55f);
         Assert.Equal(hud.reachedColor, hud.marks[0]!.color);
         Assert.Equal(hud.aheadColor, hud.marks[2]!.color);
+
+        t.Step((int)(hud.bannerSeconds * 60f) + 2);
+        Assert.False(hud.banner.ActiveSelf);
+
+        // The bar turns to a ghost while the boss lies under it, and comes back when it leaves.
+        var fade = hud.bar.GetComponent<FadeOverPlane>()!;
+        var camera = GameManager.Ins.mainCam!;
+        var barRect = hud.bar.GetComponent<RectTransform>()!.ScreenRect;
+        boss.Transform.Position = camera.ScreenToWorld(barRect.Center);
+        t.Step();
+        Assert.True(hud.BossUnderBar() && fade.Ghosted);
+        boss.Transform.Position = camera.ScreenToWorld(barRect.Center with { Y = 620f });
+        t.Step();
+        Assert.False(hud.BossUnderBar() || fade.Ghosted);
 
         boss.Enemy.TakeDamage(boss.MaxHp);
         t.Step();

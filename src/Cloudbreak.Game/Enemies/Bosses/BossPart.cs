@@ -1,6 +1,7 @@
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Diagnostics;
 using Cloudbreak.Engine.Physics;
+using Cloudbreak.Engine.Rendering;
 using Cloudbreak.Game.Battle;
 using Cloudbreak.Game.Framework;
 using Cloudbreak.Game.Vfx;
@@ -139,7 +140,11 @@ public class BossPart : Behaviour, IDamageTaker
         whole?.SetActive(false);
         wreck?.SetActive(true);
         if (PoolersManager.HasInstance && explosionVfx.Length > 0)
-            PoolersManager.Ins.Spawn(PoolerTarget.VFX, explosionVfx, Transform.Position, 0f)?.GetComponent<LayeredExplosion>()?.FitTo(explosionExtent);
+        {
+            var explosion = PoolersManager.Ins.Spawn(PoolerTarget.VFX, explosionVfx, Transform.Position, 0f)?.GetComponent<LayeredExplosion>();
+            explosion?.FitTo(explosionExtent);
+            explosion?.CutFrom(whole?.GetComponent<SpriteRenderer>()?.sprite);
+        }
         if (GameManager.HasInstance)
             GameManager.Ins.Score += score;
         var boss = m_boss!;

@@ -4,6 +4,7 @@ using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Rendering;
 using Cloudbreak.Engine.Timing;
 using Cloudbreak.Engine.UI;
+using Cloudbreak.Game.Battle;
 using Cloudbreak.Game.Enemies;
 using Cloudbreak.Game.Framework;
 
@@ -11,9 +12,10 @@ namespace Cloudbreak.Game.UI;
 
 /// <summary>
 /// The HUD's boss bar: the boss's name over its health, a mark where each later phase begins, and the
-/// phases already reached lit. When a boss enters, a banner with its name crosses the screen for
+/// phases already reached lit. When a boss enters, a title card with its name (its only line) shows for
 /// <see cref="bannerSeconds"/> of real time. The bar follows <see cref="BossPhases.Current"/> and hides
-/// while no boss fights; the name follows the language when it changes during the fight.
+/// while no boss fights; the name follows the language when it changes during the fight. While the boss's
+/// sprites lie under the bar, the bar turns to a ghost (<see cref="FadeOverPlane.Ghosted"/>) so it never hides the boss.
 /// </summary>
 public class BossHealthBar : Behaviour
 {
@@ -29,16 +31,20 @@ public class BossHealthBar : Behaviour
     public Color reachedColor = new(1f, 0.35f, 0.2f, 1f);
     public Color aheadColor = new(1f, 1f, 1f, 0.9f);
 
-    /// <summary>The entry banner (its own object, shown for a moment).</summary>
+    /// <summary>The entry title card (its own object, shown for a moment): the name, and rules that open out from the middle.</summary>
     public GameObject? banner;
     public Text? bannerName;
-    public float bannerSeconds = 2.6f;
+    public CanvasGroup? bannerGroup;
+    public RectTransform?[] bannerRules = [];
+    public float bannerSeconds = 1.8f;
 
     private static BossHealthBar? m_bar;
     private BossPhases? m_boss;
     private int m_shownPhase = -2;
     private string? m_nameLanguage;
     private RoutineHandle m_bannerRoutine;
+    private FadeOverPlane? m_fade;
+    private readonly List<SpriteRenderer> m_bossLooks = [];
 
     /// <summary>Whether the battle has a boss bar already.</summary>
     public static bool HasBar => m_bar is not null && Alive(m_bar) && ReferenceEquals(m_bar.GameObject.Runtime, Runtime.Current);
@@ -52,6 +58,7 @@ public class BossHealthBar : Behaviour
     protected override void Awake()
     {
         m_bar = this;
+        m_fade = bar?.GetComponent<FadeOverPlane>();
         bar?.SetActive(false);
         banner?.SetActive(false);
     }
@@ -69,6 +76,9 @@ public class BossHealthBar : Behaviour
     {
         m_boss = boss;
         m_shownPhase = -2;
+        m_bossLooks.Clear();
+        boss.GameObject.GetComponentsInChildren(m_bossLooks);
+        m_bossLooks.RemoveAll(r => r.GetComponent<Vfx.Shadow>() is not null);
         ShowName(boss);
         PlaceMarks(boss);
         bar?.SetActive(true);
@@ -110,29 +120,34 @@ public class BossHealthBar : Behaviour
         }
     }
 
-    // The banner opens from a line, holds, and folds away again, in real time (slow motion does not drag it out).
+    private const float OpenSeconds = 0.3f;
+    private const float CloseSeconds = 0.35f;
+
+    // The card fades in as its rules open out from the middle, holds, and fades away, in real time (slow motion
+    // does not drag it out).
     private IEnumerator Banner()
     {
-        var t = banner!.Transform;
-        banner.SetActive(true);
-        yield return Fold(t, 0f, 1f);
-        yield return new WaitRealSeconds(MathF.Max(0f, bannerSeconds - (2f * FoldSeconds)));
-        yield return Fold(t, 1f, 0f);
+        banner!.SetActive(true);
+        var hold = MathF.Max(0f, bannerSeconds - OpenSeconds - CloseSeconds);
+        for (var elapsed = 0f; elapsed < bannerSeconds; elapsed += Time.UnscaledDeltaTime)
+        {
+            var opening = Math.Clamp(elapsed / OpenSeconds, 0f, 1f);
+            var closing = Math.Clamp((elapsed - OpenSeconds - hold) / CloseSeconds, 0f, 1f);
+            ShowCard(1f - ((1f - opening) * (1f - opening)), 1f - closing);
+            yield return null;
+        }
         banner.SetActive(false);
-        t.LocalScale = Vector2.One;
+        ShowCard(1f, 1f);
         m_bannerRoutine = default;
     }
 
-    private const float FoldSeconds = 0.18f;
-
-    private static IEnumerator Fold(Engine.Core.Transform t, float from, float to)
+    private void ShowCard(float open, float alpha)
     {
-        for (var elapsed = 0f; elapsed < FoldSeconds; elapsed += Time.UnscaledDeltaTime)
-        {
-            t.LocalScale = new Vector2(1f, from + ((to - from) * (elapsed / FoldSeconds)));
-            yield return null;
-        }
-        t.LocalScale = new Vector2(1f, to);
+        if (bannerGroup is not null)
+            bannerGroup.alpha = MathF.Min(open, alpha);
+        foreach (var rule in bannerRules)
+            if (rule is not null)
+                rule.Transform.LocalScale = new Vector2(open, 1f);
     }
 
     protected override void Update()
@@ -151,10 +166,14 @@ public class BossHealthBar : Behaviour
             if (bar is not null && bar.ActiveSelf)
                 bar.SetActive(false);
             m_boss = null;
+            if (m_fade is not null)
+                m_fade.Ghosted = false;
             return;
         }
         if (m_nameLanguage != Locale.CurrentLanguage)
             ShowName(boss);
+        if (m_fade is not null)
+            m_fade.Ghosted = BossUnderBar();
         if (fill is not null)
             fill.fillAmount = boss.HealthShare;
         if (boss.PhaseIndex == m_shownPhase)
@@ -163,5 +182,25 @@ public class BossHealthBar : Behaviour
         for (var i = 0; i < marks.Length; i++)
             if (marks[i] is { } mark)
                 mark.color = i + 1 <= boss.PhaseIndex ? reachedColor : aheadColor;
+    }
+
+    /// <summary>Whether the boss's sprites lie under the bar now.</summary>
+    public bool BossUnderBar()
+    {
+        var camera = (GameManager.HasInstance ? GameManager.Ins.mainCam : null) ?? Camera.Main;
+        if (camera is null || bar?.GetComponent<RectTransform>() is not { } rect)
+            return false;
+        var barRect = rect.ScreenRect;
+        foreach (var look in m_bossLooks)
+        {
+            if (!Alive(look) || !look.IsActiveAndEnabled || look.sprite is null)
+                continue;
+            var world = look.Bounds;
+            var a = camera.WorldToScreen(world.Min);
+            var b = camera.WorldToScreen(world.Max);
+            if (RectF.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b)).Overlaps(barRect))
+                return true;
+        }
+        return false;
     }
 }

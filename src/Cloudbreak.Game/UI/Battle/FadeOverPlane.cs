@@ -10,7 +10,9 @@ namespace Cloudbreak.Game.UI;
 /// Lets the player's plane show through a part of the HUD it flies under: while the plane's centre is within
 /// <see cref="margin"/> pixels of <see cref="cover"/>'s rectangle, the canvas group on this object fades to
 /// <see cref="fadedAlpha"/>, and it comes back when the plane leaves. Runs in real time, so slow motion does
-/// not hold the plane hidden. Controls under the group keep working while faded.
+/// not hold the plane hidden. Controls under the group keep working while faded. While <see cref="Ghosted"/> is
+/// set (something else the player must see lies under it, such as a boss under its bar), the group fades to
+/// <see cref="ghostAlpha"/>.
 /// </summary>
 public class FadeOverPlane : Behaviour
 {
@@ -18,6 +20,9 @@ public class FadeOverPlane : Behaviour
     public RectTransform? cover;
 
     public float fadedAlpha = 0.3f;
+
+    /// <summary>The alpha while <see cref="Ghosted"/>: light, but still readable.</summary>
+    public float ghostAlpha = 0.5f;
 
     /// <summary>Pixels around the cover that still count as under it (about half a plane).</summary>
     public float margin = 36f;
@@ -32,12 +37,15 @@ public class FadeOverPlane : Behaviour
     /// <summary>Whether the plane is under the cover now.</summary>
     public bool PlaneUnder { get; private set; }
 
+    /// <summary>Set by the owner of the group while something besides the plane lies under it.</summary>
+    public bool Ghosted { get; set; }
+
     protected override void LateUpdate()
     {
         PlaneUnder = IsPlaneUnder();
         if (m_group is null)
             return;
-        var target = PlaneUnder ? fadedAlpha : 1f;
+        var target = PlaneUnder ? fadedAlpha : Ghosted ? ghostAlpha : 1f;
         var step = fadeSpeed * Time.UnscaledDeltaTime;
         m_group.alpha = MathF.Abs(target - m_group.alpha) <= step ? target : m_group.alpha + MathF.Sign(target - m_group.alpha) * step;
     }
