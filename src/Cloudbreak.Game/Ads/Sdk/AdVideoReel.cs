@@ -76,7 +76,7 @@ internal sealed class AdVideoReel : Behaviour
     public void AddEndCard(string name, string iconSprite)
     {
         var card = AdUi.Fill(GameObject, "EndCard");
-        AdUi.Image(card, null, new Color(0.03f, 0.07f, 0.16f, 0.96f));
+        AdUi.Image(card, null, new Color(0.03f, 0.07f, 0.16f));
         var go = card.GameObject;
         var icon = AdUi.Centered(go, "Icon", new Vector2(0f, 34f), new Vector2(100f, 100f));
         AdUi.Image(icon, "sprites/ui/panel", Color.White);

@@ -8,12 +8,16 @@ namespace Cloudbreak.Game.UI;
 /// <summary>
 /// Where a screen has room for a toast: from its usual place upwards, centred or against either edge, the first place
 /// that covers none of the labels and controls under <see cref="avoid"/> (a map's missions and their names, which
-/// move as it scrolls).
+/// move as it scrolls). With <see cref="near"/> set, every place across the screen is tried and the clear one nearest
+/// that control wins, so a toast answering it shows beside it.
 /// </summary>
 public sealed class ToastSpot : Behaviour
 {
     /// <summary>The part of the screen whose labels and controls a toast must leave clear.</summary>
     public RectTransform? avoid;
+
+    /// <summary>The control the screen's toasts answer (a map's gift box), when they should show near it.</summary>
+    public RectTransform? near;
 
     /// <summary>Pixels above the usual place that the highest place tried lies, and the step between the rows tried.</summary>
     public float raise = 560f;
@@ -27,6 +31,8 @@ public sealed class ToastSpot : Behaviour
     public Vector2 Choose(RectF atRest, RectF screen)
     {
         var taken = Taken();
+        if (near is not null && NearestClear(atRest, screen, taken) is { } beside)
+            return beside;
         var sides = new[] { 0f, screen.XMax - atRest.XMax, screen.X - atRest.X };
         var (best, bestCovered) = (Vector2.Zero, float.MaxValue);
         for (var up = 0f; up <= raise; up += MathF.Max(step, 1f))
@@ -39,6 +45,31 @@ public sealed class ToastSpot : Behaviour
                     return new Vector2(side, up);
                 if (covered < bestCovered)
                     (best, bestCovered) = (new Vector2(side, up), covered);
+            }
+        }
+        return best;
+    }
+
+    private Vector2? NearestClear(RectF atRest, RectF screen, List<RectF> taken)
+    {
+        var target = near!.ScreenRect;
+        var (tx, ty) = (target.X + (target.Width / 2f), target.Y + (target.Height / 2f));
+        var (left, right) = (screen.X - atRest.X, screen.XMax - atRest.XMax);
+        Vector2? best = null;
+        var bestDistance = float.MaxValue;
+        var stride = MathF.Max(step, 1f);
+        for (var up = 0f; up <= raise; up += stride)
+        {
+            for (var side = left; side <= right + 0.5f; side += stride / 2f)
+            {
+                var x = MathF.Min(side, right);
+                var moved = atRest with { X = atRest.X + x, Y = atRest.Y - up };
+                if (taken.Any(t => Covered(moved, t) > 0f))
+                    continue;
+                var (dx, dy) = (moved.X + (moved.Width / 2f) - tx, moved.Y + (moved.Height / 2f) - ty);
+                var distance = (dx * dx) + (dy * dy);
+                if (distance < bestDistance)
+                    (best, bestDistance) = (new Vector2(x, up), distance);
             }
         }
         return best;
