@@ -34,6 +34,10 @@ public sealed class ProgressTransferTests : IDisposable
     public void Export_then_import_on_another_machine_replaces_its_progress_after_a_yes_and_keeps_a_backup()
     {
         var screen = Screen();
+        _s.Step();
+        Assert.False(screen.progressFrame!.ActiveSelf);
+        Assert.Equal("No progress file here yet.", DataTransferScene.FileLine(null));
+        Assert.Equal("A progress file is here, written on 2026-12-25 09:05.", DataTransferScene.FileLine(new DateTime(2026, 12, 25, 9, 5, 0)));
         GamePrefs.coins = 4321;
         GamePrefs.bestScore = 777;
         screen.Export();
@@ -41,6 +45,7 @@ public sealed class ProgressTransferTests : IDisposable
         Assert.False(screen.IsBusy);
         Assert.True(File.Exists(screen.FilePath));
         Assert.Equal(1f, screen.progressBar!.FillAmount);
+        Assert.True(screen.progressFrame.ActiveSelf);
         if (!OperatingSystem.IsWindows())
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(screen.FilePath));
 
@@ -126,6 +131,7 @@ public sealed class ProgressTransferTests : IDisposable
         Assert.Contains(reason, Status(screen));
         Assert.EndsWith(".", Status(screen), StringComparison.Ordinal);
         Assert.Equal(0f, screen.progressBar.FillAmount);
+        Assert.False(screen.progressFrame!.ActiveSelf);
         Assert.Equal(42, GamePrefs.coins);
         Assert.False(Directory.Exists(Path.Combine(_folder.Path, "backups")));
     }

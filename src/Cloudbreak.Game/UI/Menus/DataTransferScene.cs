@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Globalization;
 using Cloudbreak.Engine.Core;
 using Cloudbreak.Engine.Diagnostics;
+using Cloudbreak.Engine.Rendering;
 using Cloudbreak.Engine.Storage;
 using Cloudbreak.Engine.Timing;
 using Cloudbreak.Game.Framework;
@@ -12,7 +14,8 @@ namespace Cloudbreak.Game.UI;
 /// The transfer screen (scene 3): exports the player's progress to <see cref="ProgressFile.FileName"/> in the
 /// data folder and imports it back on another computer. An import is read and checked whole first; only after
 /// the player confirms is the current progress written to a backup file and replaced. The bar shows how far
-/// an export or import has gone; the status line says what happened, or what is wrong with the file.
+/// an export or import has gone (its frame only once one has begun: an empty bar at rest reads as a fault);
+/// the status line says what happened, or what is wrong with the file.
 /// </summary>
 public class DataTransferScene : Behaviour
 {
@@ -24,6 +27,14 @@ public class DataTransferScene : Behaviour
     public GameObject? statusText;
     public GameObject? pathText;
     public ImageFilled? progressBar;
+
+    /// <summary>The bar's frame, shown only while a transfer runs and after one has finished.</summary>
+    public GameObject? progressFrame;
+
+    /// <summary>Colour of the status line before any transfer, after one finished, and after a refusal or failure.</summary>
+    public Color restColor = new(0.81f, 0.89f, 1f, 1f);
+    public Color doneColor = new(0.55f, 1f, 0.55f, 1f);
+    public Color refusedColor = new(1f, 0.72f, 0.55f, 1f);
 
     /// <summary>Folder of the progress file and the backups; the store's folder when empty.</summary>
     public string folder = "";
@@ -40,7 +51,14 @@ public class DataTransferScene : Behaviour
     {
         pathText?.SetText(Folder.Length > 0 ? FilePath : "");
         SetProgress(0f);
+        if (Folder.Length > 0)
+            Status(FileLine(File.Exists(FilePath) ? File.GetLastWriteTime(FilePath) : null), restColor);
     }
+
+    /// <summary>What the status line says before any transfer: whether a progress file is here, and from when.</summary>
+    public static string FileLine(DateTime? written) => written is { } at
+        ? Texts("transfer_file_from_txt").Replace("{0}", Days.Of(at.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)) + " " + at.ToString("HH:mm", CultureInfo.InvariantCulture), StringComparison.Ordinal)
+        : Texts("transfer_file_none_txt");
 
     public void Export()
     {
@@ -115,7 +133,7 @@ public class DataTransferScene : Behaviour
         }
         SetProgress(1f);
         Log.Info($"Progress exported: {entries.Count} entries to {FilePath}.");
-        Status(Texts("transfer_exported_txt"));
+        Status(Texts("transfer_exported_txt"), doneColor);
     }
 
     private IEnumerator ImportRoutine(List<ProgressFile.Entry> entries)
@@ -142,7 +160,7 @@ public class DataTransferScene : Behaviour
         IsBusy = false;
         SetProgress(1f);
         Log.Info($"Progress imported: {entries.Count} entries from {FilePath}; the previous progress is in {backup}.");
-        Status(Texts("transfer_imported_txt"));
+        Status(Texts("transfer_imported_txt"), doneColor);
     }
 
     private static string? Try(Action write)
@@ -159,15 +177,24 @@ public class DataTransferScene : Behaviour
         }
     }
 
-    private void SetProgress(float amount) => progressBar?.UpdateValue(amount, 1f, false);
+    private void SetProgress(float amount)
+    {
+        progressBar?.UpdateValue(amount, 1f, false);
+        progressFrame?.SetActive(IsBusy || amount > 0f);
+    }
 
-    private void Status(string text) => statusText?.SetText(text);
+    private void Status(string text, Color color)
+    {
+        statusText?.SetText(text);
+        if (statusText?.GetComponent<Engine.UI.Text>() is { } label)
+            label.color = color;
+    }
 
-    /// <summary>Nothing was copied: the bar empties, so it no longer shows an earlier transfer as done.</summary>
+    /// <summary>Nothing was copied: the bar empties and goes, so it no longer shows an earlier transfer as done.</summary>
     private void Refused(string text)
     {
         SetProgress(0f);
-        Status(text);
+        Status(text, refusedColor);
     }
 
     private static string Texts(string key) => LocalizeBase.GetLocalizedString(key);
