@@ -184,13 +184,18 @@ public class BossHealthBar : Behaviour
                 mark.color = i + 1 <= boss.PhaseIndex ? reachedColor : aheadColor;
     }
 
+    // How far, in pixels, a boss must reach up into the bar to count as under it: a sprite's rectangle often has a
+    // transparent edge that would otherwise turn the bar to a ghost while the boss flies clear below it.
+    private const float GhostReach = 6f;
+
     /// <summary>Whether the boss's sprites lie under the bar now.</summary>
     public bool BossUnderBar()
     {
         var camera = (GameManager.HasInstance ? GameManager.Ins.mainCam : null) ?? Camera.Main;
         if (camera is null || bar?.GetComponent<RectTransform>() is not { } rect)
             return false;
-        var barRect = rect.ScreenRect;
+        var r = rect.ScreenRect;
+        var barRect = r with { Height = MathF.Max(0f, r.Height - GhostReach) };
         foreach (var look in m_bossLooks)
         {
             if (!Alive(look) || !look.IsActiveAndEnabled || look.sprite is null)
