@@ -56,6 +56,13 @@ public static class BulletPools
     }
 
     /// <summary>
+    /// Releases every flying bullet of <paramref name="layer"/> in the current runtime (for example, the enemy's when
+    /// a boss goes down), calling <paramref name="released"/> with the place of each; returns how many went.
+    /// </summary>
+    public static int ReleaseLayer(int layer, Action<System.Numerics.Vector2>? released = null) =>
+        Runtime.Current is { } runtime ? BulletSystem.For(runtime).ReleaseLayer(layer, released) : 0;
+
+    /// <summary>
     /// The area flat bullets fly in (the battle's destroy area): a flat bullet whose reach leaves this collider's
     /// bounds goes back to its pool, as a collider leaving a trigger would. None: only lifetimes and hits end them.
     /// </summary>

@@ -97,6 +97,28 @@ internal sealed class BulletSystem : IFrameSystem
             }
     }
 
+    /// <summary>Releases every flying bullet whose template lies on <paramref name="layer"/>, calling <paramref name="released"/> with the place of each; returns how many went.</summary>
+    public int ReleaseLayer(int layer, Action<System.Numerics.Vector2>? released)
+    {
+        var count = 0;
+        foreach (var group in _groups)
+        {
+            if (group.Layer != layer)
+                continue;
+            while (group.Count > 0)
+            {
+                var bullet = group.Bullets[group.Count - 1];
+                var at = bullet.Position;
+                bullet.Release();
+                if (bullet.FlyingSlot == group.Count - 1)
+                    bullet.Land();
+                count++;
+                released?.Invoke(at);
+            }
+        }
+        return count;
+    }
+
     public void LateFrame()
     {
         var arena = Arena;

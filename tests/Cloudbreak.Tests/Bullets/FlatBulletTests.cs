@@ -67,6 +67,25 @@ public sealed class FlatBulletTests : IDisposable
     }
 
     [Fact]
+    public void Releasing_a_layer_takes_only_its_flying_bullets_and_says_where_each_was()
+    {
+        _content.Write("templates/mine.json", """{ "name": "Mine", "components": [ { "type": "FacilityBullet" } ] }""");
+        var other = BulletPools.Get(_t.Runtime.Content.Load<TemplateAsset>("templates/mine"))!;
+        _pool.Spawn(new Vector2(1f, 2f), 0f);
+        _pool.Spawn(new Vector2(-1f, 0f), 0f);
+        var kept = other.Spawn(Vector2.Zero, 0f);
+        _t.Step();
+
+        var places = new List<Vector2>();
+        Assert.Equal(2, BulletPools.ReleaseLayer(BulletLayer, places.Add));
+        Assert.Equal(2, places.Count);
+        Assert.Contains(places, p => Vector2.Distance(p, new Vector2(1f, 2f)) < 1e-3f);
+        Assert.Equal((0, 2), (_pool.Count - _pool.FreeCount, _pool.FreeCount));
+        Assert.True(kept.GameObject.ActiveSelf);
+        Assert.Equal(0, BulletPools.ReleaseLayer(BulletLayer));
+    }
+
+    [Fact]
     public void A_layers_draw_style_scales_its_bullets_and_outlines_every_one_before_any_is_drawn()
     {
         BulletPools.SetDrawStyle(BulletLayer, new BulletDrawStyle(1.5f, 2f, Color.Black));

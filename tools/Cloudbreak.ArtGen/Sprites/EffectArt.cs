@@ -21,6 +21,7 @@ public sealed class EffectArt : IArtSet
         {
             c.Translate(64, 64);
             Explosion(Kit.Upright(c), i / (float)(ExplosionFrames - 1));
+            FadeToEdge(c, 64f);
         });
         var sparks = Enumerable.Range(0, SparkFrames).Select(i => $"hit_spark_{i}").ToArray();
         output.Sheet("fx/hit_spark", 48, 48, sparks, (c, i) =>
@@ -43,6 +44,17 @@ public sealed class EffectArt : IArtSet
     }
 
     public const int DebrisKinds = 4;
+
+    /// <summary>
+    /// Fades a frame centred on the origin to nothing before its edge, so the late smoke that outgrows the frame never
+    /// shows the frame's straight sides when a big blast scales it up.
+    /// </summary>
+    public static void FadeToEdge(SKCanvas c, float half)
+    {
+        using var shader = SKShader.CreateRadialGradient(new SKPoint(0f, 0f), half, [SKColors.White, SKColors.White, SKColors.Transparent], [0f, 0.72f, 0.98f], SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { Shader = shader, BlendMode = SKBlendMode.DstIn, IsAntialias = true };
+        c.DrawRect(-half, -half, 2f * half, 2f * half, paint);
+    }
 
     /// <summary>The white-hot first instant of a blast: a soft round glow, white at the heart, warm at the rim.</summary>
     public static void Flash(Kit k)

@@ -40,6 +40,10 @@ public class BossPhases : Behaviour
     [PoolerKeys(PoolerTarget.VFX)]
     public string phaseVfx = "";
 
+    /// <summary>When the player brings the boss down, the bullets of this layer still flying go at once, each with a puff of <see cref="clearVfx"/>.</summary>
+    public string clearBulletLayer = "EnemyBullet";
+    public string clearVfx = "hit_spark";
+
     /// <summary>The camera shake of a new phase: seconds, amplitude and frequency (no shake at 0 seconds).</summary>
     public float shakeDuration;
     public float shakeAmplitude = 1f;
@@ -88,6 +92,19 @@ public class BossPhases : Behaviour
         }
         m_enemy.OnInit.AddListener(Begin);
         m_enemy.OnTakeDamage.AddListener(CheckPhase);
+        m_enemy.OnDead.AddListener(ClearBullets);
+    }
+
+    /// <summary>The boss is down: its last volleys leave the sky with it, so nothing hits the player after the win.</summary>
+    public void ClearBullets()
+    {
+        var layer = clearBulletLayer.Length > 0 ? Layers.NameToLayer(clearBulletLayer) : -1;
+        if (layer < 0)
+            return;
+        var pools = PoolersManager.HasInstance && clearVfx.Length > 0 ? PoolersManager.Ins : null;
+        var cleared = Engine.Bullets.BulletPools.ReleaseLayer(layer, at => pools?.Spawn(PoolerTarget.VFX, clearVfx, at, 0f));
+        if (cleared > 0)
+            Log.Info($"Boss {Name} down: {cleared} enemy bullets cleared.");
     }
 
     /// <summary>Starts the fight at the first phase with the boss's current hit points as its full health.</summary>
