@@ -99,9 +99,11 @@ public sealed class SkillShopTests : IDisposable
         stats.SaveData("wave_bomb");
         _shop.Skills.UpdateUI();
         Assert.Equal("MAX LEVEL", _shop.SkillRow("wave_bomb").upgradeBtnText!.text);
-        // No price, so neither the energy mark nor the muted look.
+        // No price, so no energy mark; the face is muted with a plain caption, so it does not read as an offer.
         var look = _shop.SkillRow("wave_bomb").upgradeBtn!.GetComponent<PriceLook>()!;
-        Assert.Equal((false, true), (look.icon!.ActiveSelf, look.ShowsAffordable));
+        Assert.Equal((false, true), (look.icon!.ActiveSelf, look.ShowsDone));
+        Assert.Same(look.unaffordableSprite, look.GetComponent<Image>()!.sprite);
+        Assert.Equal((look.affordableColor, look.doneOutline), (look.caption!.color, look.caption.outlineColor));
 
         _shop.Press(_shop.SkillRow("wave_bomb").upgradeBtn);
         Assert.Equal((100_000, stats.maxLevel), (GamePrefs.energy, stats.level));

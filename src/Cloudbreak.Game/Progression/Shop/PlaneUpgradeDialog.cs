@@ -111,7 +111,13 @@ public class PlaneUpgradeDialog : Dialog
             levelText.text = CardName.Plane(m_shopItem!.id) + "  \u00b7  " + LevelLine(s.level, s.IsMaxLevel());
         if (upgradeBtnText is not null)
             upgradeBtnText.text = UpgradeText(s);
-        upgradeButton?.GetComponent<PriceLook>()?.SetPrice(s.IsMaxLevel() ? -1 : s.upPrice);
+        if (upgradeButton?.GetComponent<PriceLook>() is { } look)
+        {
+            if (s.IsMaxLevel())
+                look.SetDone();
+            else
+                look.SetPrice(s.upPrice);
+        }
     }
 
     /// <summary>The upgrade button: too few coins stack the out-of-coins dialog above this one.</summary>

@@ -62,7 +62,13 @@ public class SkillLayoutItem : Behaviour
             upgradeBtnText.text = UpgradeText(stats);
 
         unlockBtn?.GetComponent<PriceLook>()?.SetPrice(skillItem.energyRequired);
-        upgradeBtn?.GetComponent<PriceLook>()?.SetPrice(stats is null || stats.IsMaxLevel() ? -1 : stats.upPrice);
+        if (upgradeBtn?.GetComponent<PriceLook>() is { } look)
+        {
+            if (stats is not null && stats.IsMaxLevel())
+                look.SetDone();
+            else
+                look.SetPrice(stats is null ? -1 : stats.upPrice);
+        }
 
         var unlocked = Prefs.IsSkillUnlocked(skillItem.id);
         upgradeBtn?.GameObject.SetActive(unlocked);
