@@ -96,25 +96,29 @@ public sealed class ProgressTransferTests : IDisposable
         Assert.Equal("Yes", Engine.UI.UiFocus.Current!.Name);
     }
 
-    public static TheoryData<string, string> BadFiles => new()
+    private const string NotOurs = "The file was not imported: it is not a Cloudbreak progress file.";
+    private const string OtherVersion = "The file was not imported: it was written by another version of the game.";
+    private const string Damaged = "The file was not imported: it is damaged or was changed by hand.";
+
+    public static TheoryData<string, string, string> BadFiles => new()
     {
-        { "not json at all", "cannot be read as JSON" },
-        { "[1, 2]", "not a JSON object" },
-        { """{"format": "other", "version": 1, "entries": []}""", "not a Cloudbreak progress file" },
-        { """{"format": "cloudbreak-progress", "version": 2, "entries": []}""", "version 2" },
-        { """{"format": "cloudbreak-progress", "version": 1}""", "no \"entries\"" },
-        { """{"format": "cloudbreak-progress", "version": 1, "entries": [{"int": 3}]}""", "entry 1 has no key" },
-        { """{"format": "cloudbreak-progress", "version": 1, "entries": [{"key": "a", "int": 1}, {"key": "a", "int": 2}]}""", "appears twice" },
-        { """{"format": "cloudbreak-progress", "version": 1, "entries": [{"key": "a", "int": 1, "string": "x"}]}""", "exactly one of" },
-        { """{"format": "cloudbreak-progress", "version": 1, "entries": [{"key": "a", "int": 1.5}]}""", "not a 32-bit whole number" },
-        { """{"format": "cloudbreak-progress", "version": 1, "entries": [{"key": "a", "int": 99999999999}]}""", "not a 32-bit whole number" },
-        { """{"format": "cloudbreak-progress", "version": 1, "entries": [{"key": "a", "string": 7}]}""", "\"string\" is not text" },
-        { """{"format": "cloudbreak-progress", "version": 1, "entries": [{"key": "a\u0001", "int": 1}]}""", "control characters" },
+        { "not json at all", "cannot be read as JSON", NotOurs },
+        { "[1, 2]", "not a JSON object", NotOurs },
+        { """{"format": "other", "version": 1, "entries": []}""", "not a Cloudbreak progress file", NotOurs },
+        { """{"format": "cloudbreak-progress", "version": 2, "entries": []}""", "version 2", OtherVersion },
+        { """{"format": "cloudbreak-progress", "version": 1}""", "no \"entries\"", Damaged },
+        { """{"format": "cloudbreak-progress", "version": 1, "entries": [{"int": 3}]}""", "entry 1 has no key", Damaged },
+        { """{"format": "cloudbreak-progress", "version": 1, "entries": [{"key": "a", "int": 1}, {"key": "a", "int": 2}]}""", "appears twice", Damaged },
+        { """{"format": "cloudbreak-progress", "version": 1, "entries": [{"key": "a", "int": 1, "string": "x"}]}""", "exactly one of", Damaged },
+        { """{"format": "cloudbreak-progress", "version": 1, "entries": [{"key": "a", "int": 1.5}]}""", "not a 32-bit whole number", Damaged },
+        { """{"format": "cloudbreak-progress", "version": 1, "entries": [{"key": "a", "int": 99999999999}]}""", "not a 32-bit whole number", Damaged },
+        { """{"format": "cloudbreak-progress", "version": 1, "entries": [{"key": "a", "string": 7}]}""", "\"string\" is not text", Damaged },
+        { """{"format": "cloudbreak-progress", "version": 1, "entries": [{"key": "a\u0001", "int": 1}]}""", "control characters", Damaged },
     };
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void A_bad_file_is_refused_with_its_reason_and_nothing_is_changed(string content, string reason)
+    public void A_bad_file_is_refused_with_its_kind_of_problem_its_details_kept_for_the_log_and_nothing_is_changed(string content, string reason, string told)
     {
         var screen = Screen();
         GamePrefs.coins = 42;
@@ -128,8 +132,8 @@ public sealed class ProgressTransferTests : IDisposable
         _s.Step(5);
 
         Assert.False(DialogController.Ins.IsDialogShowing());
-        Assert.Contains(reason, Status(screen));
-        Assert.EndsWith(".", Status(screen), StringComparison.Ordinal);
+        Assert.Equal(told, Status(screen));
+        Assert.Contains(reason, ProgressFile.Read(screen.FilePath).Error!.Detail);
         Assert.Equal(0f, screen.progressBar.FillAmount);
         Assert.False(screen.progressFrame!.ActiveSelf);
         Assert.Equal(42, GamePrefs.coins);

@@ -24,6 +24,27 @@ public static class ProgressFile
 
     public readonly record struct Entry(string Key, int? Int, string? String);
 
+    /// <summary>What kind of problem a file has, as a player is told it.</summary>
+    public enum FaultKind
+    {
+        /// <summary>Not JSON, or not this game's progress format.</summary>
+        NotAProgressFile,
+
+        /// <summary>This game's format, of a version it does not read.</summary>
+        OtherVersion,
+
+        /// <summary>This game's format and version, with contents that do not hold together.</summary>
+        Damaged,
+    }
+
+    /// <summary>The first problem found in a file: its kind, and the details for the log.</summary>
+    public sealed record Fault(FaultKind Kind, string Detail)
+    {
+        public override string ToString() => Detail;
+    }
+
+    private static (List<Entry>?, Fault?) Fail(FaultKind kind, string detail) => (null, new Fault(kind, detail));
+
     /// <summary>Every entry of <paramref name="store"/>, keys in order.</summary>
     public static List<Entry> EntriesOf(KeyValueStore store)
     {
@@ -63,13 +84,13 @@ public static class ProgressFile
     }
 
     /// <summary>The entries of the file at <paramref name="path"/>, or what is wrong with it.</summary>
-    public static (List<Entry>? Entries, string? Error) Read(string path)
+    public static (List<Entry>? Entries, Fault? Error) Read(string path)
     {
         var info = new FileInfo(path);
         if (!info.Exists)
-            return (null, $"there is no file {path}");
+            return Fail(FaultKind.NotAProgressFile, $"there is no file {path}");
         if (info.Length > MaxFileBytes)
-            return (null, $"{path} is {info.Length / 1024} KB, more than a progress file can be ({MaxFileBytes >> 20} MB)");
+            return Fail(FaultKind.Damaged, $"{path} is {info.Length / 1024} KB, more than a progress file can be ({MaxFileBytes >> 20} MB)");
         JsonNode? root;
         try
         {
@@ -77,48 +98,48 @@ public static class ProgressFile
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            return (null, $"{path} cannot be read as JSON: {e.Message}");
+            return Fail(FaultKind.NotAProgressFile, $"{path} cannot be read as JSON: {e.Message}");
         }
         return Parse(root);
     }
 
-    public static (List<Entry>? Entries, string? Error) Parse(JsonNode? root)
+    public static (List<Entry>? Entries, Fault? Error) Parse(JsonNode? root)
     {
         if (root is not JsonObject obj)
-            return (null, "the file is not a JSON object");
+            return Fail(FaultKind.NotAProgressFile, "the file is not a JSON object");
         if (Text(obj["format"]) != Format)
-            return (null, $"the file is not a Cloudbreak progress file (its \"format\" is not \"{Format}\")");
+            return Fail(FaultKind.NotAProgressFile, $"the file is not a Cloudbreak progress file (its \"format\" is not \"{Format}\")");
         if (Number(obj["version"]) != Version)
-            return (null, $"the file is of version {obj["version"]?.ToJsonString() ?? "none"}; this game reads version {Version}");
+            return Fail(FaultKind.OtherVersion, $"the file is of version {obj["version"]?.ToJsonString() ?? "none"}; this game reads version {Version}");
         if (obj["entries"] is not JsonArray list)
-            return (null, "the file has no \"entries\" list");
+            return Fail(FaultKind.Damaged, "the file has no \"entries\" list");
         if (list.Count > MaxEntries)
-            return (null, $"the file holds {list.Count} entries, more than {MaxEntries}");
+            return Fail(FaultKind.Damaged, $"the file holds {list.Count} entries, more than {MaxEntries}");
         var entries = new List<Entry>(list.Count);
         var seen = new HashSet<string>(StringComparer.Ordinal);
         for (var n = 0; n < list.Count; n++)
         {
             if (list[n] is not JsonObject e || Text(e["key"]) is not { Length: > 0 } key)
-                return (null, $"entry {n + 1} has no key");
+                return Fail(FaultKind.Damaged, $"entry {n + 1} has no key");
             var where = $"entry {n + 1} ('{(key.Length > 40 ? key[..40] + "…" : key)}')";
             if (key.Length > MaxKeyLength || key.Any(char.IsControl))
-                return (null, $"{where}: the key is longer than {MaxKeyLength} characters or holds control characters");
+                return Fail(FaultKind.Damaged, $"{where}: the key is longer than {MaxKeyLength} characters or holds control characters");
             if (!seen.Add(key))
-                return (null, $"{where}: the key appears twice");
+                return Fail(FaultKind.Damaged, $"{where}: the key appears twice");
             var hasInt = e.ContainsKey("int");
             var hasString = e.ContainsKey("string");
             if (hasInt == hasString || e.Count != 2)
-                return (null, $"{where}: an entry holds its key and exactly one of \"int\" or \"string\"");
+                return Fail(FaultKind.Damaged, $"{where}: an entry holds its key and exactly one of \"int\" or \"string\"");
             if (hasInt)
             {
                 if (Number(e["int"]) is not { } i)
-                    return (null, $"{where}: \"int\" is not a 32-bit whole number");
+                    return Fail(FaultKind.Damaged, $"{where}: \"int\" is not a 32-bit whole number");
                 entries.Add(new Entry(key, i, null));
             }
             else
             {
                 if (Text(e["string"]) is not { } s || s.Length > MaxStringLength)
-                    return (null, $"{where}: \"string\" is not text of at most {MaxStringLength / 1024} K characters");
+                    return Fail(FaultKind.Damaged, $"{where}: \"string\" is not text of at most {MaxStringLength / 1024} K characters");
                 entries.Add(new Entry(key, null, s));
             }
         }

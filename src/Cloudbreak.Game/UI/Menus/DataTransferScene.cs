@@ -79,8 +79,9 @@ public class DataTransferScene : Behaviour
         var (entries, error) = ProgressFile.Read(FilePath);
         if (entries is null)
         {
-            Refused(Texts("transfer_bad_file_txt") + " " + error?.TrimEnd('.') + ".");
-            Log.Warning($"Progress import refused: {error?.TrimEnd('.')}.");
+            // The player is told the kind of problem in their language; the log keeps the details.
+            Refused(Texts("transfer_bad_file_txt") + " " + Texts(FaultKey(error?.Kind ?? ProgressFile.FaultKind.Damaged)));
+            Log.Warning($"Progress import refused: {error?.Detail.TrimEnd('.')}.");
             return;
         }
         if (!DialogController.HasInstance)
@@ -162,6 +163,14 @@ public class DataTransferScene : Behaviour
         Log.Info($"Progress imported: {entries.Count} entries from {FilePath}; the previous progress is in {backup}.");
         Status(Texts("transfer_imported_txt"), doneColor);
     }
+
+    /// <summary>The text key that tells a player a file's kind of problem.</summary>
+    public static string FaultKey(ProgressFile.FaultKind kind) => kind switch
+    {
+        ProgressFile.FaultKind.NotAProgressFile => "transfer_not_progress_txt",
+        ProgressFile.FaultKind.OtherVersion => "transfer_other_version_txt",
+        _ => "transfer_damaged_txt",
+    };
 
     private static string? Try(Action write)
     {
