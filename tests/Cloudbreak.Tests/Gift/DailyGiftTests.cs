@@ -85,7 +85,7 @@ public sealed class DailyGiftTests : IDisposable
         // It lies clear of the missions and their names (the usual place covered mission 1's), and ticks with the countdown.
         var plate = toast.backgroundTransform!.ScreenRect;
         var content = _menus.Find<ToastSpot>().avoid!;
-        Assert.DoesNotContain(content.GameObject.GetComponentsInChildren<Text>(), t => t.text.Length > 0 && t.GetComponent<RectTransform>()!.ScreenRect.Overlaps(plate));
+        Assert.DoesNotContain(content.GetComponentsInChildren<Text>(), t => t.text.Length > 0 && t.GetComponent<RectTransform>()!.ScreenRect.Overlaps(plate));
         var first = message.text;
         Clock.Advance(1);
         _menus.Step(20);

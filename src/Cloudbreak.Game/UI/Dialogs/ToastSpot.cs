@@ -14,7 +14,7 @@ namespace Cloudbreak.Game.UI;
 public sealed class ToastSpot : Behaviour
 {
     /// <summary>The part of the screen whose labels and controls a toast must leave clear.</summary>
-    public RectTransform? avoid;
+    public GameObject? avoid;
 
     /// <summary>The control the screen's toasts answer (a map's gift box), when they should show near it.</summary>
     public RectTransform? near;
@@ -22,6 +22,9 @@ public sealed class ToastSpot : Behaviour
     /// <summary>Pixels above the usual place that the highest place tried lies, and the step between the rows tried.</summary>
     public float raise = 560f;
     public float step = 40f;
+
+    /// <summary>Pixels below the usual place also tried, before any place above it (0: none).</summary>
+    public float drop;
 
     /// <summary>
     /// The offset (pixels, y up) for a toast that would lie on <paramref name="atRest"/> (screen rect, y down) in its
@@ -35,7 +38,7 @@ public sealed class ToastSpot : Behaviour
             return beside;
         var sides = new[] { 0f, screen.XMax - atRest.XMax, screen.X - atRest.X };
         var (best, bestCovered) = (Vector2.Zero, float.MaxValue);
-        for (var up = 0f; up <= raise; up += MathF.Max(step, 1f))
+        foreach (var up in Rows())
         {
             foreach (var side in sides)
             {
@@ -48,6 +51,17 @@ public sealed class ToastSpot : Behaviour
             }
         }
         return best;
+    }
+
+    // The usual row, the rows below it down to the drop, then the rows above it up to the raise.
+    private IEnumerable<float> Rows()
+    {
+        var stride = MathF.Max(step, 1f);
+        yield return 0f;
+        for (var down = stride; down <= drop; down += stride)
+            yield return -down;
+        for (var up = stride; up <= raise; up += stride)
+            yield return up;
     }
 
     private Vector2? NearestClear(RectF atRest, RectF screen, List<RectF> taken)
@@ -84,7 +98,7 @@ public sealed class ToastSpot : Behaviour
         if (avoid is null)
             return [];
         var rects = new List<RectF>();
-        foreach (var rect in avoid.GameObject.GetComponentsInChildren<RectTransform>())
+        foreach (var rect in avoid.GetComponentsInChildren<RectTransform>())
         {
             var go = rect.GameObject;
             if (go.ActiveInHierarchy && (go.GetComponent<Text>() is { } text && text.text.Length > 0 || go.GetComponent<Selectable>() is not null))
