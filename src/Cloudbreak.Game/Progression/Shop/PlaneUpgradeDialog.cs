@@ -38,6 +38,10 @@ public class PlaneUpgradeDialog : Dialog
     /// <summary>The plane's name and the level the next upgrade reaches ("FALCON · LV 01 → LV 02"), when set.</summary>
     public Text? levelText;
 
+    /// <summary>Tags under the current and the next form ("FORM 1", "FORM 2"), when set.</summary>
+    public Text? oldFormText;
+    public Text? nextFormText;
+
     private ShopItem? m_shopItem;
     private PlayerStats? m_playerStats;
     private PlayerVersion? m_oldVer;
@@ -82,6 +86,10 @@ public class PlaneUpgradeDialog : Dialog
                 hudOldLevel.sprite = m_oldVer?.HudIcon;
             if (hudNextLevel is not null)
                 hudNextLevel.sprite = m_nextVer?.HudIcon;
+            if (oldFormText is not null)
+                oldFormText.text = FormLine(s.transLevel);
+            if (nextFormText is not null)
+                nextFormText.text = FormLine(s.transLevel + 1);
         }
         else
         {
@@ -170,6 +178,10 @@ public class PlaneUpgradeDialog : Dialog
         nextBar?.UpdateValue(next, max, false);
         row?.Show(stat.BaseValue, next, m_playerStats.IsMaxLevel());
     }
+
+    /// <summary>"FORM 2": a form's tag, counted from 1.</summary>
+    public static string FormLine(int form) =>
+        LocalizeBase.GetLocalizedString("form_number_txt").Replace("{0}", form.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     /// <summary>"LV 01 → LV 02": the level now and after the next upgrade; at the last level only the level.</summary>
     public static string LevelLine(int level, bool atMax) =>
