@@ -35,4 +35,19 @@ public sealed class ShippedContentTests
         }
         Assert.Empty(t.LogLines.Of(Engine.Diagnostics.LogLevel.Error));
     }
+
+    [Theory]
+    [InlineData("boss_fortress")]
+    [InlineData("boss_dreadnought")]
+    [InlineData("boss_stormwing")]
+    public void A_bosses_effects_name_pools_that_exist(string boss)
+    {
+        using var t = new TestRuntime();
+        var template = t.Runtime.Content.LoadOrThrow<TemplateAsset>("templates/enemies/" + boss);
+        var phases = template.Instantiate(t.Runtime, System.Numerics.Vector2.Zero).GetComponent<Game.Enemies.BossPhases>()!;
+        var weapons = t.Runtime.Content.LoadOrThrow<ObjectPooler>("data/pools/player_weapons");
+        var effects = t.Runtime.Content.LoadOrThrow<ObjectPooler>("data/pools/effects");
+        Assert.True(weapons.IsPoolerExist(phases.clearVfx), phases.clearVfx);
+        Assert.True(phases.phaseVfx.Length == 0 || effects.IsPoolerExist(phases.phaseVfx), phases.phaseVfx);
+    }
 }

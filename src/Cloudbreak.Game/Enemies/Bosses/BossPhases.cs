@@ -40,7 +40,7 @@ public class BossPhases : Behaviour
     [PoolerKeys(PoolerTarget.VFX)]
     public string phaseVfx = "";
 
-    /// <summary>When the player brings the boss down, the bullets of this layer still flying go at once, each with a puff of <see cref="clearVfx"/>.</summary>
+    /// <summary>When the player brings the boss down, the bullets of this layer still flying go at once, each with the hit effect <see cref="clearVfx"/> (a weapon pool key, as bullets' own hits are).</summary>
     public string clearBulletLayer = "EnemyBullet";
     public string clearVfx = "hit_spark";
 
@@ -102,7 +102,7 @@ public class BossPhases : Behaviour
         if (layer < 0)
             return;
         var pools = PoolersManager.HasInstance && clearVfx.Length > 0 ? PoolersManager.Ins : null;
-        var cleared = Engine.Bullets.BulletPools.ReleaseLayer(layer, at => pools?.Spawn(PoolerTarget.VFX, clearVfx, at, 0f));
+        var cleared = Engine.Bullets.BulletPools.ReleaseLayer(layer, at => pools?.Spawn(PoolerTarget.WEAPON, clearVfx, at, 0f));
         if (cleared > 0)
             Log.Info($"Boss {Name} down: {cleared} enemy bullets cleared.");
     }
