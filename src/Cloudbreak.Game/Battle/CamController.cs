@@ -50,6 +50,9 @@ public class CamController : Singleton<CamController>
         m_isShaking = true;
     }
 
+    /// <summary>Ends a running shake: the view settles on the next frame.</summary>
+    public void StopShake() => m_shakeElapsedTime = 0f;
+
     protected override void Update()
     {
         if (!m_isShaking || virtualCamera is null || m_virtualCameraNoise is null)

@@ -4,7 +4,10 @@ using Cloudbreak.Game.Framework;
 
 namespace Cloudbreak.Game.Vfx;
 
-/// <summary>An enemy plane's explosion, wired in its template to the plane's death, sized to the plane, its debris cut from the plane's picture.</summary>
+/// <summary>
+/// An enemy plane's explosion, wired in its template to the plane's death, sized to the plane, its debris cut from
+/// the plane's picture. A boss leaves its <see cref="BossWreck"/> behind, and its explosion goes off when that ends.
+/// </summary>
 public class EnemyVisual : Behaviour
 {
     [PoolerKeys(PoolerTarget.VFX)]
@@ -12,16 +15,32 @@ public class EnemyVisual : Behaviour
 
     private float m_extent = -1f;
     private Sprite? m_picture;
+    private BossWreck? m_wreck;
 
     public void OnDead()
     {
-        if (!PoolersManager.HasInstance || explosionVfx.Length == 0)
+        var explosion = Explode();
+        if (GetComponent<Enemies.BossPhases>() is null)
             return;
+        if (m_wreck is null || !Alive(m_wreck))
+            m_wreck = BossWreck.Build(GameObject);
+        m_wreck.Play(Transform, explosion, m_picture);
+    }
+
+    /// <summary>The stand-in this boss leaves when it is shot down; none before its first death.</summary>
+    public BossWreck? Wreck => m_wreck;
+
+    private LayeredExplosion? Explode()
+    {
+        var extent = Extent();
+        if (!PoolersManager.HasInstance || explosionVfx.Length == 0)
+            return null;
         var effect = PoolersManager.Ins.Spawn(PoolerTarget.VFX, explosionVfx, Transform.Position, 0f);
         if (effect?.GetComponent<LayeredExplosion>() is not { } explosion)
-            return;
-        explosion.FitTo(Extent());
+            return null;
+        explosion.FitTo(extent);
         explosion.CutFrom(m_picture);
+        return explosion;
     }
 
     /// <summary>The plane's size in world units: the larger side of its largest sprite (measured once; sprites keep their size).</summary>

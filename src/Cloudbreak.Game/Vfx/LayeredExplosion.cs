@@ -68,7 +68,7 @@ public sealed class LayeredExplosion : Behaviour
 
     // Randomness that only changes how a blast looks draws from its own source: the game's one (Rng) replays
     // seeded runs, so the draws made from it here stay exactly as they were.
-    private static readonly RandomSource Looks = new(0x5EED);
+    private static readonly RandomSource Looks = LooksRandom.Source;
 
     // Pieces of a picture, cut once per picture and shared by every blast.
     private static readonly ConditionalWeakTable<Sprite, Sprite[]> Shards = new();
@@ -143,6 +143,18 @@ public sealed class LayeredExplosion : Behaviour
             shards[i] = new Sprite(picture.Texture, new RectF(x, y, side, height), new Vector2(0.5f, 0.5f), picture.PixelsPerUnit);
         }
         return shards;
+    }
+
+    /// <summary>
+    /// Keeps the blast, just set off, out of sight for <paramref name="seconds"/> of game time before it plays:
+    /// it has scattered its pieces already, so what it drew from the game's random source stays where it was.
+    /// </summary>
+    public void Hold(float seconds)
+    {
+        if (seconds <= 0f)
+            return;
+        m_age = -seconds;
+        Step();
     }
 
     public float Lifetime
@@ -245,6 +257,11 @@ public sealed class LayeredExplosion : Behaviour
     private void Step()
     {
         var t = m_age;
+        if (t < 0f)
+        {
+            HideAll();
+            return;
+        }
         if (m_fireball is not null)
         {
             var shown = fireball.Length > 0 && t < fireballSeconds;
@@ -283,6 +300,7 @@ public sealed class LayeredExplosion : Behaviour
             // The smoke rises out of the fire a moment after the flash, then thins out.
             var k = smokeSeconds > 0f ? Math.Clamp(t / smokeSeconds, 0f, 1f) : 1f;
             var alpha = k < 0.15f ? k / 0.15f : 1f - (k - 0.15f) / 0.85f;
+            p.Renderer.Enabled = true;
             p.Renderer.Transform.LocalPosition = p.Start + p.Velocity * t;
             p.Renderer.Transform.LocalScale = Vector2.One * (0.6f + 1.2f * k);
             p.Renderer.Transform.LocalRotation += p.Spin * Time.DeltaTime;
@@ -314,6 +332,24 @@ public sealed class LayeredExplosion : Behaviour
                 puff.color = colour with { A = colour.A * (1f - pk) * (1.1f - share) * 0.8f };
             }
         }
+    }
+
+    private void HideAll()
+    {
+        if (m_fireball is not null)
+            m_fireball.Enabled = false;
+        if (m_flash is not null)
+            m_flash.Enabled = false;
+        if (m_ring is not null)
+            m_ring.Enabled = false;
+        foreach (var p in m_smoke)
+            p.Renderer.Enabled = false;
+        foreach (var p in m_debris)
+            p.Renderer.Enabled = false;
+        foreach (var p in m_bursts)
+            p.Renderer.Enabled = false;
+        foreach (var puff in m_trail)
+            puff.Enabled = false;
     }
 
     private int Frame(float t, float seconds) => Math.Clamp((int)(t / seconds * fireball.Length), 0, fireball.Length - 1);
