@@ -40,6 +40,10 @@ public sealed class BossHealthBarTests
         Assert.Equal("STORMWING", hud.nameText!.text);
         // The entry card is the boss's name alone: the wave's banner has already said a boss is coming.
         Assert.Equal(["STORMWING"], hud.banner.GetComponentsInChildren<Text>().Select(x => x.text).Where(x => x.Length > 0));
+        // It hangs under the bar, as the bar's own label, not as a second banner across the field.
+        var (barRect, cardRect) = (hud.bar.GetComponent<RectTransform>()!.ScreenRect, hud.banner.GetComponent<RectTransform>()!.ScreenRect);
+        Assert.InRange(cardRect.Y - barRect.YMax, 0f, 8f);
+        Assert.InRange(cardRect.Center.X - barRect.Center.X, -1f, 1f);
         // The language changes mid-fight: the bar and the banner follow.
         LocalizeBase.SetCurrentLanguage((int)Engine.Hosting.SystemLanguage.French);
         t.Step();
@@ -62,7 +66,6 @@ public sealed class BossHealthBarTests
         // The bar turns to a ghost while the boss lies under it, and comes back when it leaves.
         var fade = hud.bar.GetComponent<FadeOverPlane>()!;
         var camera = GameManager.Ins.mainCam!;
-        var barRect = hud.bar.GetComponent<RectTransform>()!.ScreenRect;
         boss.Transform.Position = camera.ScreenToWorld(barRect.Center);
         t.Step();
         Assert.True(hud.BossUnderBar() && fade.Ghosted);

@@ -12,8 +12,9 @@ namespace Cloudbreak.Game.UI;
 
 /// <summary>
 /// The HUD's boss bar: the boss's name over its health, a mark where each later phase begins, and the
-/// phases already reached lit. When a boss enters, a title card with its name (its only line) shows for
-/// <see cref="bannerSeconds"/> of real time. The bar follows <see cref="BossPhases.Current"/> and hides
+/// phases already reached lit. When a boss enters, a card with its name (its only line) hangs under the bar for
+/// <see cref="bannerSeconds"/> of real time, so the entry reads as the bar arriving rather than a second banner after
+/// the wave's. The bar follows <see cref="BossPhases.Current"/> and hides
 /// while no boss fights; the name follows the language when it changes during the fight. While the boss's
 /// sprites lie under the bar, the bar turns to a ghost (<see cref="FadeOverPlane.Ghosted"/>) so it never hides the boss.
 /// </summary>
