@@ -26,6 +26,24 @@ public sealed class VisualReactionTests
     }
 
     [Fact]
+    public void A_hit_flash_under_steady_fire_blinks_instead_of_staying_lit()
+    {
+        using var t = new TestRuntime(frameSeconds: 1f / 60f);
+        var go = t.Runtime.CreateObject("Boss");
+        var hit = go.AddComponent<HitFlash>();
+        hit.spriteRenderers = [go.AddComponent<SpriteRenderer>()];
+        var lit = 0;
+        for (var i = 0; i < 120; i++)
+        {
+            hit.Flash(); // a hit every frame
+            t.Step();
+            lit += hit.IsLit ? 1 : 0;
+        }
+        // Lit for its 0.06 s, then unlit for its 0.08 s rest: under half the frames, and never all of them.
+        Assert.InRange(lit, 30, 60);
+    }
+
+    [Fact]
     public void A_flash_blinks_for_its_time_once_however_often_it_is_asked_and_ends_normal()
     {
         using var t = new TestRuntime();
