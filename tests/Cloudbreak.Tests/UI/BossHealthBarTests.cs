@@ -76,6 +76,13 @@ public sealed class BossHealthBarTests
         boss.Enemy.TakeDamage(boss.MaxHp);
         t.Step();
         Assert.False(hud.bar.ActiveSelf);
+        // Once its wreck has broken up, the boss's name over "DESTROYED" marks the win for a moment.
+        Assert.False(hud.ShowsDefeated);
+        t.Step((int)(hud.defeatedDelay * 60f) + 2);
+        Assert.True(hud.ShowsDefeated);
+        Assert.Equal(["AILE-TEMPÊTE", "DÉTRUIT"], hud.defeated!.GetComponentsInChildren<Text>().Select(x => x.text));
+        t.Step((int)(hud.defeatedSeconds * 60f) + 2);
+        Assert.False(hud.ShowsDefeated);
         InputState.SetPointer(default, held: false);
         Assert.Empty(t.LogLines.Of(LogLevel.Error));
     }

@@ -39,6 +39,17 @@ public class BossHealthBar : Behaviour
     public RectTransform?[] bannerRules = [];
     public float bannerSeconds = 1.8f;
 
+    /// <summary>
+    /// The card that marks the win in the field: the boss's name over "DESTROYED", shown <see cref="defeatedDelay"/> of
+    /// game time after the player brings it down (while its wreck breaks up), for <see cref="defeatedSeconds"/> of real time.
+    /// </summary>
+    public GameObject? defeated;
+    public Text? defeatedName;
+    public CanvasGroup? defeatedGroup;
+    public RectTransform?[] defeatedRules = [];
+    public float defeatedDelay = 2.2f;
+    public float defeatedSeconds = 2.4f;
+
     private static BossHealthBar? m_bar;
     private BossPhases? m_boss;
     private int m_shownPhase = -2;
@@ -62,6 +73,7 @@ public class BossHealthBar : Behaviour
         m_fade = bar?.GetComponent<FadeOverPlane>();
         bar?.SetActive(false);
         banner?.SetActive(false);
+        defeated?.SetActive(false);
     }
 
     protected override void OnDestroy()
@@ -88,7 +100,7 @@ public class BossHealthBar : Behaviour
         {
             if (m_bannerRoutine != default)
                 StopRoutine(m_bannerRoutine);
-            m_bannerRoutine = StartRoutine(Banner());
+            m_bannerRoutine = StartRoutine(Card(banner, bannerGroup, bannerRules, bannerSeconds, 0f));
         }
     }
 
@@ -116,40 +128,47 @@ public class BossHealthBar : Behaviour
             if (!used || mark.GetComponent<RectTransform>() is not { } rt)
                 continue;
             var x = Math.Clamp(boss.phases[phase].startsAt, 0f, 1f);
-            rt.anchorMin = new Vector2(x, 0f);
-            rt.anchorMax = new Vector2(x, 1f);
+            // Only across: how far up the bar a mark reaches is the template's (notches along its foot, clear of the name).
+            rt.anchorMin = new Vector2(x, rt.anchorMin.Y);
+            rt.anchorMax = new Vector2(x, rt.anchorMax.Y);
         }
     }
 
     private const float OpenSeconds = 0.3f;
     private const float CloseSeconds = 0.35f;
 
-    // The card fades in as its rules open out from the middle, holds, and fades away, in real time (slow motion
-    // does not drag it out).
-    private IEnumerator Banner()
+    // A card waits its delay in game time, then fades in as its rules open out from the middle, holds, and fades
+    // away, in real time (slow motion does not drag it out).
+    private IEnumerator Card(GameObject card, CanvasGroup? group, RectTransform?[] rules, float seconds, float delay)
     {
-        banner!.SetActive(true);
-        var hold = MathF.Max(0f, bannerSeconds - OpenSeconds - CloseSeconds);
-        for (var elapsed = 0f; elapsed < bannerSeconds; elapsed += Time.UnscaledDeltaTime)
+        if (delay > 0f)
+            yield return new WaitSeconds(delay);
+        card.SetActive(true);
+        var hold = MathF.Max(0f, seconds - OpenSeconds - CloseSeconds);
+        for (var elapsed = 0f; elapsed < seconds; elapsed += Time.UnscaledDeltaTime)
         {
             var opening = Math.Clamp(elapsed / OpenSeconds, 0f, 1f);
             var closing = Math.Clamp((elapsed - OpenSeconds - hold) / CloseSeconds, 0f, 1f);
-            ShowCard(1f - ((1f - opening) * (1f - opening)), 1f - closing);
+            ShowCard(group, rules, 1f - ((1f - opening) * (1f - opening)), 1f - closing);
             yield return null;
         }
-        banner.SetActive(false);
-        ShowCard(1f, 1f);
-        m_bannerRoutine = default;
+        card.SetActive(false);
+        ShowCard(group, rules, 1f, 1f);
+        if (ReferenceEquals(card, banner))
+            m_bannerRoutine = default;
     }
 
-    private void ShowCard(float open, float alpha)
+    private static void ShowCard(CanvasGroup? group, RectTransform?[] rules, float open, float alpha)
     {
-        if (bannerGroup is not null)
-            bannerGroup.alpha = MathF.Min(open, alpha);
-        foreach (var rule in bannerRules)
+        if (group is not null)
+            group.alpha = MathF.Min(open, alpha);
+        foreach (var rule in rules)
             if (rule is not null)
                 rule.Transform.LocalScale = new Vector2(open, 1f);
     }
+
+    /// <summary>Whether the card that marks a boss's defeat is showing.</summary>
+    public bool ShowsDefeated => defeated is not null && defeated.ActiveSelf;
 
     protected override void Update()
     {
@@ -164,6 +183,12 @@ public class BossHealthBar : Behaviour
         var boss = m_boss;
         if (boss is null || !Alive(boss) || !boss.IsFighting)
         {
+            if (boss is not null && boss.Enemy is { IsDead: true } && defeated is not null)
+            {
+                if (defeatedName is not null)
+                    defeatedName.text = nameText?.text ?? "";
+                StartRoutine(Card(defeated, defeatedGroup, defeatedRules, defeatedSeconds, defeatedDelay));
+            }
             if (bar is not null && bar.ActiveSelf)
                 bar.SetActive(false);
             m_boss = null;
