@@ -66,22 +66,20 @@ public sealed class ToastSpot : Behaviour
 
     private Vector2? NearestClear(RectF atRest, RectF screen, List<RectF> taken)
     {
-        var target = near!.ScreenRect;
-        var (tx, ty) = (target.X + (target.Width / 2f), target.Y + (target.Height / 2f));
+        var target = near!.ScreenRect.Center;
         var (left, right) = (screen.X - atRest.X, screen.XMax - atRest.XMax);
         Vector2? best = null;
         var bestDistance = float.MaxValue;
-        var stride = MathF.Max(step, 1f);
-        for (var up = 0f; up <= raise; up += stride)
+        var across = MathF.Max(step, 1f) / 2f;
+        foreach (var up in Rows())
         {
-            for (var side = left; side <= right + 0.5f; side += stride / 2f)
+            for (var side = left; side <= right + 0.5f; side += across)
             {
                 var x = MathF.Min(side, right);
                 var moved = atRest with { X = atRest.X + x, Y = atRest.Y - up };
                 if (taken.Any(t => Covered(moved, t) > 0f))
                     continue;
-                var (dx, dy) = (moved.X + (moved.Width / 2f) - tx, moved.Y + (moved.Height / 2f) - ty);
-                var distance = (dx * dx) + (dy * dy);
+                var distance = Vector2.DistanceSquared(moved.Center, target);
                 if (distance < bestDistance)
                     (best, bestDistance) = (new Vector2(x, up), distance);
             }
